@@ -1,0 +1,28 @@
+namespace Rollbound.Platform;
+
+/// <summary>Scenes by build index: register builders, load synchronously or in the background.</summary>
+public static class SceneManager
+{
+    private static SceneRuntime R => Engine.Current.Scenes;
+
+    /// <summary>Registers the code that builds a scene's objects.</summary>
+    public static void Register(int buildIndex, string name, Action build) => R.Register(buildIndex, name, build);
+
+    /// <summary>Loads at the end of the current frame.</summary>
+    public static void LoadScene(int buildIndex) => R.RequestLoad(buildIndex);
+
+    /// <summary>Loads over a few frames; hold activation with allowSceneActivation = false.</summary>
+    public static AsyncOperation LoadSceneAsync(int buildIndex) => R.RequestLoadAsync(buildIndex);
+
+    /// <summary>Loads at once (host start-up and tests).</summary>
+    public static void LoadSceneImmediate(int buildIndex) => R.LoadNow(buildIndex);
+
+    public static Scene GetActiveScene() => R.active;
+
+    /// <summary>Raised after a scene's objects exist.</summary>
+    public static event Action<Scene> sceneLoaded
+    {
+        add => R.loaded += value;
+        remove => R.loaded -= value;
+    }
+}

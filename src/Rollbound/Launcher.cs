@@ -1,0 +1,40 @@
+using Rollbound.Cli;
+using Rollbound.Platform;
+using Rollbound.Platform.Content;
+using Rollbound.Platform.Hosting;
+using Rollbound.Platform.Storage;
+
+namespace Rollbound;
+
+/// <summary>Sets up data and content locations, then runs the chosen mode.</summary>
+public static class Launcher
+{
+    public static int Run(CommandLine cli)
+    {
+        if (cli.dataDir != null) DataPaths.dataDirectory = cli.dataDir;
+        if (cli.contentDir != null) ContentPaths.root = cli.contentDir;
+        Rng.Seed(cli.seed ?? 12345);
+
+        switch (cli.command)
+        {
+            case "validate-content":
+                return ContentCommand.Validate();
+        }
+
+        if (cli.headless) return RunHeadless(cli);
+        Console.Error.WriteLine("rollbound: the window mode is not built yet; use --headless");
+        return 1;
+    }
+
+    private static int RunHeadless(CommandLine cli)
+    {
+        Directory.CreateDirectory(DataPaths.dataDirectory);
+        using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
+        PlayerPrefs.store = prefs;
+        using var host = new HeadlessHost();
+        GameBoot.Start(host.engine);
+        host.RunFrames(cli.frames ?? 600);
+        Console.WriteLine($"ran {cli.frames ?? 600} frames headless");
+        return 0;
+    }
+}

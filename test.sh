@@ -1,0 +1,72 @@
+#!/usr/bin/env bash
+# Runs every test project and ends with "N passed, N failed".
+# On a fresh machine (as root) it first installs what the tests need: a virtual display for the window
+# tests, a silent ALSA device, and PostgreSQL for the server tests.
+set -uo pipefail
+cd "$(dirname "$0")"
+
+log() { echo "[test.sh] $*" >&2; }
+
+# ---- set-up ----
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  if [ "$(id -u)" = 0 ]; then
+    log "installing xvfb"
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get update -qq >/dev/null 2>&1 || true
+    apt-get install -y -qq --no-install-recommends xvfb xauth libgl1 libglx-mesa0 libasound2 >/dev/null 2>&1 \
+      || log "apt-get failed: window tests will be skipped"
+  else
+    log "xvfb-run missing and not root: window tests will be skipped"
+  fi
+fi
+if [ ! -e /dev/snd ] && [ ! -f "$HOME/.asoundrc" ]; then
+  # No sound card: a null device lets audio start and play silently.
+  printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$HOME/.asoundrc"
+fi
+if [ -x .ci/postgres.sh ] && [ -z "${ROLLBOUND_TEST_PG:-}" ]; then
+  pg_line=$(.ci/postgres.sh 2>/dev/null | grep '^export ROLLBOUND_TEST_PG=' | tail -n 1)
+  if [ -n "$pg_line" ]; then eval "$pg_line"; log "PostgreSQL ready for the server tests"; fi
+fi
+
+# ---- build once ----
+log "building"
+if ! build_out=$(dotnet build Rollbound.slnx -c Release -nologo -v quiet 2>&1); then
+  echo "$build_out" | grep -E "error" | sort -u | head -n 40
+  log "build failed"
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+passed=0; failed=0
+run_project() { # project [wrapper...]
+  local proj=$1; shift
+  local out
+  out=$("$@" dotnet test "$proj" -c Release --no-build -nologo 2>&1)
+  local rc=$?
+  echo "$out" | grep -E "^(Passed!|Failed!)|error|\[FAIL\]" | head -n 40
+  local p f
+  p=$(echo "$out" | grep -oE "Passed: +[0-9]+" | awk '{s+=$2} END {print s+0}')
+  f=$(echo "$out" | grep -oE "Failed: +[0-9]+" | awk '{s+=$2} END {print s+0}')
+  [ -z "$p" ] && p=0; [ -z "$f" ] && f=0
+  if [ $rc -ne 0 ] && [ "$f" = 0 ]; then f=1; echo "$out" | tail -n 20; fi
+  passed=$((passed + p)); failed=$((failed + f))
+}
+
+for proj in tests/Platform.Tests tests/Game.Tests tests/Server.Tests; do
+  [ -d "$proj" ] && run_project "$proj"
+done
+if command -v xvfb-run >/dev/null 2>&1; then
+  run_project tests/Window.Tests xvfb-run -a -s "-screen 0 1920x1080x24"
+else
+  log "window tests skipped (no xvfb-run)"
+fi
+
+# Content must validate as a whole, as players would load it.
+if dotnet run --project src/Rollbound -c Release --no-build -- validate-content; then
+  passed=$((passed + 1))
+else
+  failed=$((failed + 1))
+fi
+
+echo "$passed passed, $failed failed"
+[ "$failed" = 0 ]
