@@ -23,8 +23,8 @@ if [ ! -e /dev/snd ] && [ ! -f "$HOME/.asoundrc" ]; then
   # No sound card: a null device lets audio start and play silently.
   printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$HOME/.asoundrc"
 fi
-if [ -x .ci/postgres.sh ] && [ -z "${ROLLBOUND_TEST_PG:-}" ]; then
-  pg_line=$(.ci/postgres.sh 2>/dev/null | grep '^export ROLLBOUND_TEST_PG=' | tail -n 1)
+if [ -f .ci/postgres.sh ] && [ -z "${ROLLBOUND_TEST_PG:-}" ]; then
+  pg_line=$(bash .ci/postgres.sh 2>/dev/null | grep '^export ROLLBOUND_TEST_PG=' | tail -n 1)
   if [ -n "$pg_line" ]; then eval "$pg_line"; log "PostgreSQL ready for the server tests"; fi
 fi
 

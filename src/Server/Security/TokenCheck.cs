@@ -1,0 +1,11 @@
+namespace Rollbound.Server.Security;
+
+public enum TokenCheck
+{
+    Valid,
+    Malformed,
+    BadSignature,
+    Expired,
+    WrongAudience,
+    WrongUser,
+}

@@ -1,0 +1,34 @@
+using System.Data.Common;
+
+namespace Rollbound.Server.Storage;
+
+/// <summary>What differs between the two databases: connections, column types and the start-up lock.</summary>
+public abstract class SqlDialect
+{
+    public abstract DatabaseKind Kind { get; }
+
+    /// <summary>Opens a pooled connection ready for use.</summary>
+    public abstract Task<DbConnection> OpenAsync(CancellationToken cancel);
+
+    /// <summary>Column type of an auto-numbered 32-bit primary key.</summary>
+    public abstract string AutoIdColumn { get; }
+
+    /// <summary>Column type for raw bytes (hashes, salts).</summary>
+    public abstract string BytesType { get; }
+
+    /// <summary>Statement run first inside the migration transaction so concurrent instances migrate one at a time.</summary>
+    public abstract string? MigrationLockStatement { get; }
+
+    /// <summary>
+    /// Waits until this process may write. SQLite takes one writer at a time and makes the others poll with
+    /// sleeps, which shows as long latency tails under load; queueing writers in-process avoids that.
+    /// </summary>
+    public virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
+
+    public static SqlDialect Create(DatabaseTarget target) => target.Kind switch
+    {
+        DatabaseKind.Sqlite => new SqliteDialect(target.Location),
+        DatabaseKind.Postgres => new PostgresDialect(target.Location),
+        _ => throw new ArgumentOutOfRangeException(nameof(target)),
+    };
+}

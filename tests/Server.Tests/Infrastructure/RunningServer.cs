@@ -1,0 +1,104 @@
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Npgsql;
+using Rollbound.Server.Http;
+using Rollbound.Server.Storage;
+
+namespace Rollbound.Server.Tests.Infrastructure;
+
+/// <summary>The real server on a free loopback port, with its own temp data directory (and Postgres schema).</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    /// <summary>The key the test servers sign with, so tests can forge expired tokens with it.</summary>
+    public static readonly byte[] SigningKey = RandomNumberGenerator.GetBytes(32);
+
+    private readonly string? postgresSchema;
+    private readonly bool ownsDirectory;
+
+    private RunningServer(WebApplication app, string backend, string dataDirectory, DatabaseTarget database,
+        string? postgresSchema, bool ownsDirectory)
+    {
+        App = app;
+        Backend = backend;
+        DataDirectory = dataDirectory;
+        Database = database;
+        this.postgresSchema = postgresSchema;
+        this.ownsDirectory = ownsDirectory;
+        BaseAddress = ServerApp.BaseAddress(app);
+        Http = new HttpClient { BaseAddress = BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
+    }
+
+    public WebApplication App { get; }
+    public string Backend { get; }
+    public string DataDirectory { get; }
+    public DatabaseTarget Database { get; }
+    public Uri BaseAddress { get; }
+    public HttpClient Http { get; }
+
+    public GameStore Store => App.Services.GetRequiredService<GameStore>();
+    public long UnexpectedErrors => App.Services.GetRequiredService<ServerDiagnostics>().UnexpectedErrors;
+
+    public static async Task<RunningServer> StartAsync(string backend)
+    {
+        string directory = Directory.CreateTempSubdirectory("rollbound-server-test-").FullName;
+        string? schema = null;
+        DatabaseTarget database;
+        if (backend == Backends.Postgres)
+        {
+            schema = "test_" + Guid.NewGuid().ToString("N")[..12];
+            string baseConnection = Backends.PostgresConnectionString
+                ?? throw new InvalidOperationException($"{Backends.PostgresVariable} is not set");
+            await ExecutePostgresAsync(baseConnection, $"CREATE SCHEMA {schema}");
+            database = DatabaseTarget.Postgres(new NpgsqlConnectionStringBuilder(baseConnection) { SearchPath = schema }.ToString());
+        }
+        else
+        {
+            database = DatabaseTarget.Sqlite(Path.Combine(directory, "rollbound.db"));
+        }
+        return await StartOnAsync(backend, directory, database, schema, ownsDirectory: true);
+    }
+
+    /// <summary>Another instance on the same database, as behind a load balancer or after a restart.</summary>
+    public Task<RunningServer> StartSiblingAsync(string? remoteConfigPath = null) =>
+        StartOnAsync(Backend, DataDirectory, Database, null, ownsDirectory: false, remoteConfigPath);
+
+    private static async Task<RunningServer> StartOnAsync(string backend, string directory, DatabaseTarget database,
+        string? schema, bool ownsDirectory, string? remoteConfigPath = null)
+    {
+        var defaults = new ServerOptions { DataDirectory = directory, Database = database };
+        var options = new ServerOptions
+        {
+            DataDirectory = directory,
+            Database = database,
+            SigningKey = SigningKey,
+            Quiet = true,
+            RemoteConfigPath = remoteConfigPath ?? defaults.RemoteConfigPath,
+        };
+        WebApplication app = await ServerApp.CreateAsync(["--urls", "http://127.0.0.1:0"], options);
+        await app.StartAsync();
+        return new RunningServer(app, backend, directory, database, schema, ownsDirectory);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await App.StopAsync();
+        await App.DisposeAsync();
+        if (postgresSchema is not null && Backends.PostgresConnectionString is { } connection)
+            await ExecutePostgresAsync(connection, $"DROP SCHEMA IF EXISTS {postgresSchema} CASCADE");
+        if (ownsDirectory)
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static async Task ExecutePostgresAsync(string connectionString, string sql)
+    {
+        await using var connection = new NpgsqlConnection(connectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+}
