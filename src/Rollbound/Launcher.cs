@@ -18,12 +18,11 @@ public static class Launcher
         switch (cli.command)
         {
             case "validate-content":
-                return ContentCommand.Validate();
+                return ContentCommand.Validate(Rollbound.Game.GameContent.RegisterAll);
         }
 
         if (cli.headless) return RunHeadless(cli);
-        Console.Error.WriteLine("rollbound: the window mode is not built yet; use --headless");
-        return 1;
+        return Window.WindowMode.Run(cli);
     }
 
     private static int RunHeadless(CommandLine cli)

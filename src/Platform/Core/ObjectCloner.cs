@@ -79,6 +79,9 @@ internal static class ObjectCloner
     {
         foreach (var f in ContentFields.Of(from.GetType()))
             f.SetValue(to, CopyValue(f.GetValue(from), map));
+        // Content may also be set through properties (a renderer's colour): copy those the same way.
+        foreach (var p in ContentProperties.Of(from.GetType()))
+            p.SetValue(to, CopyValue(p.GetValue(from), map));
     }
 
     internal static object? CopyValue(object? value, Dictionary<object, object> map)

@@ -83,24 +83,35 @@ public sealed class SceneObject
 
     private void PropagateActive(bool nowActive)
     {
+        // Flags for the whole subtree first, so that an Awake sees its children already active.
+        var changed = new List<SceneObject>();
+        CollectActivationChanges(nowActive, changed);
+        foreach (var obj in changed)
+        {
+            // Components may be added, removed or deactivated from inside callbacks: re-check, iterate a snapshot.
+            if (nowActive)
+            {
+                foreach (var c in obj._components.ToArray())
+                    if (obj.activeInHierarchy && !c.isDestroyed) c.Activate();
+            }
+            else if (!obj.activeInHierarchy)
+            {
+                foreach (var c in obj._components.ToArray())
+                    if (!c.isDestroyed) c.Deactivate();
+                engine.Routines.StopAllOwnedBy(obj);
+            }
+        }
+    }
+
+    private void CollectActivationChanges(bool nowActive, List<SceneObject> changed)
+    {
         if (activeInHierarchy == nowActive) return;
         activeInHierarchy = nowActive;
-        if (nowActive)
-        {
-            // Components may be added or removed from inside callbacks: iterate a snapshot.
-            foreach (var c in _components.ToArray())
-                if (activeInHierarchy && !c.isDestroyed) c.Activate();
-        }
-        else
-        {
-            foreach (var c in _components.ToArray())
-                if (!c.isDestroyed) c.Deactivate();
-            engine.Routines.StopAllOwnedBy(this);
-        }
+        changed.Add(this);
         for (var i = 0; i < transform.childCount; i++)
         {
             var child = transform.GetChild(i).sceneObject;
-            child.PropagateActive(child._activeSelf && activeInHierarchy);
+            child.CollectActivationChanges(child._activeSelf && nowActive, changed);
         }
     }
 

@@ -19,6 +19,8 @@ public static class SceneManager
 
     public static Scene GetActiveScene() => R.active;
 
+    public static bool IsRegistered(int buildIndex) => R.IsRegistered(buildIndex);
+
     /// <summary>Raised after a scene's objects exist.</summary>
     public static event Action<Scene> sceneLoaded
     {

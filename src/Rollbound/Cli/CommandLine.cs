@@ -15,6 +15,7 @@ public sealed class CommandLine
     public (int w, int h)? windowed;
     public string? screenshot;
     public int? benchFrames;
+    public string? benchScene;
     public int? level;
     public string? replay;
     public string? record;
@@ -43,6 +44,7 @@ public sealed class CommandLine
           --windowed WxH           open a window of W by H pixels (default 1280x720)
           --screenshot FILE        with --frames N: render N frames, save FILE (PNG), exit
           --bench-frames N         after N frames print mean, p50 and p99 frame time in ms, exit
+          --bench-scene NAME       with --bench-frames: draw a benchmark scene instead of the game ("render")
           --level N                start level N at once (bonus levels: --level b1 .. b3)
           --replay FILE            with --headless --level N: replay a recorded solution, print a JSON line
           --record FILE            save the played attempt as a solution file
@@ -77,6 +79,10 @@ public sealed class CommandLine
                 case "--windowed": c.windowed = ParseSize(Next()); break;
                 case "--screenshot": c.screenshot = Next(); break;
                 case "--bench-frames": c.benchFrames = NextInt(); break;
+                case "--bench-scene":
+                    c.benchScene = Next();
+                    if (c.benchScene != "render") throw new CommandLineException($"--bench-scene knows only 'render', got '{c.benchScene}'");
+                    break;
                 case "--level": c.level = NextInt(); break;
                 case "--replay": c.replay = Next(); break;
                 case "--record": c.record = Next(); break;

@@ -1,0 +1,26 @@
+using Rollbound.Game.Progress;
+using Rollbound.Platform.Content;
+
+namespace Rollbound.Game;
+
+/// <summary>Tells the content system about the game: its data-asset tables and its component classes.</summary>
+public static class GameContent
+{
+    /// <summary>Every data asset of the game, each read from "Data/" + its type name.</summary>
+    public static IReadOnlyList<Type> dataAssetTypes { get; } = new[]
+    {
+        typeof(DataHolder),
+        typeof(LevelRewardData),
+        typeof(ReviveData),
+        typeof(LifeRefillData),
+        typeof(GiftData),
+        typeof(BackgroundData),
+    };
+
+    /// <summary>Registers the tables and the game's components; safe to call more than once.</summary>
+    public static void RegisterAll()
+    {
+        foreach (var type in dataAssetTypes) DataAssetTypes.Register("Data/" + type.Name, type);
+        ComponentTypes.Register(typeof(GameContent).Assembly);
+    }
+}

@@ -1,0 +1,15 @@
+using Rollbound.Game.Progress;
+using Rollbound.Platform;
+using Rollbound.Platform.Physics;
+
+namespace Rollbound.Game.Level;
+
+/// <summary>A trigger zone that moves the point a revive puts the ball.</summary>
+public sealed class CheckRevive : Component
+{
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.sceneObject.CompareTag(Constants.TAG_PLAYER) || other.attachedRigidbody?.sceneObject.CompareTag(Constants.TAG_PLAYER) == true)
+            GameData.posRevive = transform.position;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Globalization;
+using System.Text;
+using Rollbound.Platform;
+
+namespace Rollbound.Game.Level;
+
+/// <summary>Level-play decisions and events written to the debug log as one line each.</summary>
+public static class LevelLog
+{
+    /// <summary>Also receives every event (analytics hooks in here).</summary>
+    public static event Action<string, (string key, object value)[]>? events;
+
+    public static void Event(string name, params (string key, object value)[] parameters)
+    {
+        events?.Invoke(name, parameters);
+        var sb = new StringBuilder("event ").Append(name);
+        foreach (var (k, v) in parameters)
+            sb.Append(' ').Append(k).Append('=').Append(Convert.ToString(v, CultureInfo.InvariantCulture));
+        Debug.Log(sb.ToString());
+    }
+}

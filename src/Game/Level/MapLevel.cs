@@ -1,0 +1,142 @@
+using Rollbound.Game.Objects;
+using Rollbound.Game.Progress;
+using Rollbound.Platform;
+using Rollbound.Platform.Content;
+using Rollbound.Platform.Rendering;
+
+namespace Rollbound.Game.Level;
+
+/// <summary>
+/// Root of every level template: start position, camera bounds, star fractions, score totals and the
+/// level's small pools of pick-up effects.
+/// </summary>
+public sealed class MapLevel : Component
+{
+    public static MapLevel? instance;
+
+    public Transform? posStartPlayer;
+    public float oneStar = 0.3f, twoStar = 0.6f, threeStar = 0.9f;
+    /// <summary>Parent of the score objects whose ids must stay stable (keys, hearts, remembered coins).</summary>
+    public Transform? items;
+    public Transform? objects;
+    public Transform? posMin, posMax;
+    public bool levelBoss;
+    public ResourceDetail rescueCharacter = ResourceDetail.None;
+    public bool levelBonus;
+    public int pool = 5;
+    public bool breakIce;
+    /// <summary>World theme 1..4 for terrain and backdrop; 0 = from the level number.</summary>
+    public int theme;
+
+    [NonSerializedState] public int totalScore;
+    [NonSerializedState] public int totalScoreForProgress;
+    [NonSerializedState] public int scoreComplete;
+    [NonSerializedState] public List<ParticleEmitter> poolFxCoins = new();
+    [NonSerializedState] public List<SceneObject> poolBreakIce = new();
+
+    public override void Awake()
+    {
+        instance = this;
+        SetTotalScore();
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start()
+    {
+        LevelHud.SetStar(oneStar, twoStar, threeStar);
+        var cam = CameraMove.instance;
+        if (cam != null)
+        {
+            cam.posMin = posMin;
+            cam.posMax = posMax;
+            if (levelBoss && Camera.main is { } c && posMin != null && posMax != null)
+            {
+                var h = c.orthographicSize * c.aspect;
+                var cx = c.transform.position.X;
+                posMin.position = posMin.position with { X = cx - h };
+                posMax.position = posMax.position with { X = cx + h };
+            }
+        }
+        InitPoolCoins();
+        if (breakIce) InitPoolBreakIce();
+    }
+
+    /// <summary>Sums the level's score, numbers the stable items and hides the ones already taken.</summary>
+    public void SetTotalScore()
+    {
+        var sum = 0;
+        foreach (var s in sceneObject.GetComponentsInChildren<ScoreObject>()) sum += s.score;
+
+        if (items != null)
+        {
+            var id = 0;
+            foreach (var s in items.sceneObject.GetComponentsInChildren<ScoreObject>())
+            {
+                s.objectId = id;
+                if (CollectedObject(id) && s.typeObject == ScoreObject.TypeObject.Key) s.sceneObject.SetActive(false);
+                if (GameData.GetEatHeartLevel(id, GameData.selectedLevel) != 0) s.sceneObject.SetActive(false);
+                id++;
+            }
+        }
+
+        var a = (int)((1f - threeStar) * sum);
+        totalScore = sum + a;
+        scoreComplete = a;
+        totalScoreForProgress = (int)(threeStar * (sum + a));
+    }
+
+    public int StarLevel(int scores)
+    {
+        if (scores >= threeStar * totalScore) return 3;
+        if (scores >= twoStar * totalScore) return 2;
+        if (scores >= oneStar * totalScore) return 1;
+        return 0;
+    }
+
+    public bool CollectedObject(int id) =>
+        GameData.GetKeyLevelCollected(GameData.selectedLevel, id) == 1 || GameData.objectsId.Contains(id);
+
+    public ParticleEmitter? GetPoolFxCoins()
+    {
+        foreach (var fx in poolFxCoins)
+            if (fx.sceneObject.isAlive && !fx.sceneObject.activeSelf) return fx;
+        var made = MakeEffect(Constants.PathTemplates.FX_COINS);
+        var emitter = made?.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        if (emitter != null) poolFxCoins.Add(emitter);
+        return emitter;
+    }
+
+    public SceneObject? GetPoolBroken()
+    {
+        foreach (var fx in poolBreakIce)
+            if (fx.isAlive && !fx.activeSelf) return fx;
+        var made = MakeEffect(Constants.PathTemplates.FX_BROKEN);
+        if (made != null) poolBreakIce.Add(made);
+        return made;
+    }
+
+    public void InitPoolCoins()
+    {
+        for (var i = 0; i < pool; i++)
+            if (MakeEffect(Constants.PathTemplates.FX_COINS)?.GetComponentInChildren<ParticleEmitter>(true) is { } e)
+                poolFxCoins.Add(e);
+    }
+
+    public void InitPoolBreakIce()
+    {
+        for (var i = 0; i < pool; i++)
+            if (MakeEffect(Constants.PathTemplates.FX_BROKEN) is { } o) poolBreakIce.Add(o);
+    }
+
+    private SceneObject? MakeEffect(string path)
+    {
+        if (!Resources.Exists(path)) return null;
+        var o = Resources.Instantiate(path, transform);
+        o.SetActive(false);
+        return o;
+    }
+}

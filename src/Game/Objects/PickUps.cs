@@ -1,0 +1,56 @@
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
+using Rollbound.Game.Services;
+using Rollbound.Platform;
+using Rollbound.Platform.Physics;
+using Rollbound.Platform.Rendering;
+
+namespace Rollbound.Game.Objects;
+
+/// <summary>What the pick-ups share: recognising the ball and the rewarded-video offer.</summary>
+internal static class PickUps
+{
+    public static bool IsBall(Collider2D other) =>
+        other.sceneObject.CompareTag(Constants.TAG_PLAYER) ||
+        other.attachedRigidbody?.sceneObject.CompareTag(Constants.TAG_PLAYER) == true && !other.isTrigger;
+
+    /// <summary>Shows a rewarded video for a pick-up; collect runs only when it is watched to the end.</summary>
+    public static void OfferVideo(Component owner, string placement, SceneObject? notVideo, Func<bool> logged,
+        Action<bool> setLogged, Action<bool> setActive, Action collect)
+    {
+        if (RewardedVideo.IsAvailable(placement))
+        {
+            PlayerMovement.instance?.DisableControllPlayer();
+            setActive(true);
+            LevelLog.Event("watch_video", ("placement", placement), ("available", 1));
+            RewardedVideo.Show(placement,
+                failed: () =>
+                {
+                    ShowNoVideo(notVideo);
+                    Helper.StartAction(owner, () => setActive(false), 0.5f);
+                },
+                closed: success =>
+                {
+                    if (success) { Time.timeScale = 1f; collect(); }
+                    else Helper.StartAction(owner, () => setActive(false), 0.5f);
+                });
+            return;
+        }
+        ShowNoVideo(notVideo);
+        if (!logged())
+        {
+            LevelLog.Event("watch_video", ("placement", placement), ("available", 0));
+            setLogged(true);
+        }
+    }
+
+    private static void ShowNoVideo(SceneObject? notVideo)
+    {
+        if (notVideo == null) return;
+        notVideo.SetActive(true);
+        var animator = notVideo.transform.childCount > 0
+            ? notVideo.transform.GetChild(0).sceneObject.GetComponent<Animator>()
+            : notVideo.GetComponent<Animator>();
+        animator?.Play("TextFx");
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollbound.Platform.Rendering.Art;
+using RL = Raylib_cs.Raylib;
+
+namespace Rollbound.Platform.Raylib;
+
+/// <summary>
+/// The art registry rasterised at the window's scale and uploaded as textures, looked up by sprite name
+/// (world renderer and UI painter). Rasterising runs on worker threads; the finished atlas is uploaded on
+/// the main thread at the next Poll, so a resize never stalls a frame.
+/// </summary>
+public sealed class SpriteAtlasTextures : IDisposable
+{
+    private readonly List<Texture2D> _pages = new();
+    private Dictionary<string, SpriteTexture> _sprites = new(StringComparer.Ordinal);
+    private Task<ArtAtlas>? _pending;
+    private float _pendingScale;
+
+    public SpriteAtlasTextures()
+    {
+        dot = Upload(SoftDot(64));
+        white = Upload(Solid(4));
+    }
+
+    /// <summary>Pixels per reference pixel of the textures now in use (0 before the first upload).</summary>
+    public float scale { get; private set; }
+    /// <summary>Scale the next (or running) rasterisation targets.</summary>
+    public float targetScale => _pending != null ? _pendingScale : scale;
+    public bool isBuilding => _pending != null;
+    public int count => _sprites.Count;
+    /// <summary>A soft round dot (particles without a sprite).</summary>
+    public Texture2D dot { get; }
+    /// <summary>A plain white texture.</summary>
+    public Texture2D white { get; }
+    /// <summary>The last rasterisation failure, if any (the old textures stay in use).</summary>
+    public Exception? lastError { get; private set; }
+
+    public bool TryGet(string name, out SpriteTexture sprite) => _sprites.TryGetValue(name, out sprite);
+
+    public bool Contains(string name) => _sprites.ContainsKey(name);
+
+    /// <summary>Rasterises and uploads now (start-up, tests).</summary>
+    public void Build(ArtRegistry registry, float atScale)
+    {
+        _pending = null;
+        Load(registry.RasterizeAll(atScale));
+    }
+
+    /// <summary>Starts rasterising at a new scale on worker threads; Poll swaps it in when done.</summary>
+    public void BuildInBackground(ArtRegistry registry, float atScale)
+    {
+        if (_pending != null && MathF.Abs(_pendingScale - atScale) < 1e-4f) return;
+        _pendingScale = atScale;
+        _pending = Task.Run(() => registry.RasterizeAll(atScale));
+    }
+
+    /// <summary>Uploads a finished background rasterisation. Returns true when the textures changed.</summary>
+    public bool Poll()
+    {
+        if (_pending is not { IsCompleted: true } task) return false;
+        _pending = null;
+        if (task.IsFaulted)
+        {
+            lastError = task.Exception?.GetBaseException();
+            Console.Error.WriteLine($"rollbound: art could not be drawn: {lastError?.Message}");
+            return false;
+        }
+        Load(task.Result);
+        return true;
+    }
+
+    /// <summary>Waits for a running rasterisation and uploads it.</summary>
+    public void WaitForPending()
+    {
+        if (_pending == null) return;
+        try { _pending.Wait(); } catch (AggregateException) { }
+        Poll();
+    }
+
+    public void Load(ArtAtlas atlas)
+    {
+        UnloadPages();
+        foreach (var page in atlas.Pages) _pages.Add(Upload(page));
+        var sprites = new Dictionary<string, SpriteTexture>(atlas.Regions.Count, StringComparer.Ordinal);
+        foreach (var (name, r) in atlas.Regions)
+        {
+            NineSlice? borders = r.Slice is { } s
+                ? new NineSlice(s.Left * atlas.Scale, s.Top * atlas.Scale, s.Right * atlas.Scale, s.Bottom * atlas.Scale)
+                : null;
+            sprites[name] = new SpriteTexture(_pages[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height), r.Pivot, borders,
+                r.ReferenceSize, r.PixelsPerUnit);
+        }
+        _sprites = sprites;
+        scale = atlas.Scale;
+    }
+
+    public void Dispose()
+    {
+        try { _pending?.Wait(); } catch (AggregateException) { }
+        UnloadPages();
+        RL.UnloadTexture(dot);
+        RL.UnloadTexture(white);
+    }
+
+    private void UnloadPages()
+    {
+        foreach (var t in _pages) RL.UnloadTexture(t);
+        _pages.Clear();
+        _sprites = new Dictionary<string, SpriteTexture>(StringComparer.Ordinal);
+    }
+
+    internal static unsafe Texture2D Upload(RgbaImage image)
+    {
+        fixed (byte* pixels = image.Pixels)
+        {
+            var raw = new Image
+            {
+                Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = RL.LoadTextureFromImage(raw);
+            RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+            RL.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    private static RgbaImage SoftDot(int size)
+    {
+        var image = new RgbaImage(size, size);
+        var c = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x, y), new Vector2(c, c)) / (size / 2f);
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3 - 2 * a);
+                var b = (byte)MathF.Round(a * 255f);
+                image.SetPixel(x, y, b, b, b, b);
+            }
+        return image;
+    }
+
+    private static RgbaImage Solid(int size)
+    {
+        var image = new RgbaImage(size, size);
+        Array.Fill(image.Pixels, (byte)255);
+        return image;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Rollbound.Platform.Audio.Synthesis;
+
+namespace Rollbound.Platform.Audio;
+
+/// <summary>
+/// Plays the game's sound groups and playlists by name, delivers custom events to receivers near where
+/// they are fired, and applies mutes and volumes. One per engine; the static methods reach the current
+/// engine's. Without a device (headless) it keeps all its state and plays silence.
+/// </summary>
+public sealed class AudioManager : IEngineSystem, IDisposable
+{
+    private sealed record VoiceInfo(int handle, string group, bool loop, float volume);
+    private sealed record EventReach(float distance);
+
+    private readonly Dictionary<object, int> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly List<VoiceInfo> _voices = new();
+    private readonly List<AudioEventReceiver> _receivers = new();
+    private readonly Dictionary<string, EventReach> _eventReach = new(StringComparer.Ordinal);
+    private readonly PlaylistPlayer _music;
+    // Variation picks use their own seeded source: muting must not change what the game's Rng draws next.
+    private readonly Random _variation = new(7919);
+    private bool _soundsMuted, _musicMuted, _paused;
+    private float _masterVolume = 1f, _soundVolume = 1f, _musicVolume = 1f;
+
+    private AudioManager(IAudioBackend backend)
+    {
+        this.backend = backend;
+        _music = new PlaylistPlayer(backend);
+        _soundsMuted = PersistentAudioSettings.soundMuted ?? false;
+        _musicMuted = PersistentAudioSettings.musicMuted ?? false;
+        ApplyMusicVolume();
+    }
+
+    public int order => 200;
+    public IAudioBackend backend { get; }
+
+    /// <summary>Installs the manager with a backend (null = silence), replacing none that exists.</summary>
+    public static AudioManager Install(Engine engine, IAudioBackend? backend = null) =>
+        engine.GetSystem<AudioManager>() ?? engine.AddSystem(new AudioManager(backend ?? new NullAudioBackend()));
+
+    internal static AudioManager Of(Engine engine) => Install(engine);
+
+    /// <summary>The current engine's manager (a silent one is installed when none was).</summary>
+    public static AudioManager instance => Of(Engine.Current);
+
+    // ---- static facade, as game code calls it ----
+
+    /// <summary>Plays a sound group by name; pitch multiplies its own (1 = as made), volume 0..1. False when muted or unknown.</summary>
+    public static bool PlaySound(string name, float? pitch = null, float? volume = null) => instance.Play(name, pitch, volume);
+    public static void StopAllOfSound(string name) => instance.StopGroup(name);
+    public static void PlayPlaylist(string name) => instance.StartPlaylist(name);
+    public static void StopPlaylist() => instance.StopMusic();
+    public static void FireCustomEvent(string name, Vector3 origin) => instance.Fire(name, origin);
+
+    // ---- settings ----
+
+    /// <summary>Sound effects muted now (the persisted choice is PersistentAudioSettings.soundMuted).</summary>
+    public bool soundsMuted
+    {
+        get => _soundsMuted;
+        set { _soundsMuted = value; ApplyVoiceVolumes(); }
+    }
+
+    /// <summary>Music muted now (the persisted choice is PersistentAudioSettings.musicMuted).</summary>
+    public bool musicMuted
+    {
+        get => _musicMuted;
+        set { _musicMuted = value; ApplyMusicVolume(); }
+    }
+
+    /// <summary>0..1 for everything.</summary>
+    public float masterVolume { get => _masterVolume; set { _masterVolume = Mathf.Clamp01(value); ApplyVoiceVolumes(); ApplyMusicVolume(); } }
+    public float soundVolume { get => _soundVolume; set { _soundVolume = Mathf.Clamp01(value); ApplyVoiceVolumes(); } }
+    public float musicVolume { get => _musicVolume; set { _musicVolume = Mathf.Clamp01(value); ApplyMusicVolume(); } }
+
+    /// <summary>Seconds one playlist takes to fade into the next.</summary>
+    public float crossFadeSeconds { get => _music.crossFadeSeconds; set => _music.crossFadeSeconds = Math.Max(0f, value); }
+
+    public string? currentPlaylist => _music.playlist?.Name;
+
+    /// <summary>Voices of one group at once; the oldest is cut for a new one (0 = no limit).</summary>
+    public int maxVoicesPerGroup { get; set; } = 4;
+    public bool isPaused => _paused;
+
+    // ---- sounds ----
+
+    public bool Play(string name, float? pitch = null, float? volume = null)
+    {
+        var group = SoundLibrary.GetGroup(name);
+        if (group == null || group.Variations.Count == 0)
+        {
+            Debug.Log($"No sound group named '{name}'");
+            return false;
+        }
+        // One-shots while muted are simply skipped; loops start silent so unmuting makes them heard.
+        if (_soundsMuted && !group.Loops) return false;
+        Prune();
+        if (maxVoicesPerGroup > 0)
+        {
+            var same = _voices.FindAll(v => v.group == name);
+            for (var i = 0; i <= same.Count - maxVoicesPerGroup; i++) StopVoice(same[i]);
+        }
+        var clip = group.Variations[group.Variations.Count == 1 ? 0 : _variation.Next(group.Variations.Count)];
+        var semitones = Spread((float)group.PitchVariation);
+        var p = (pitch ?? 1f) * MathF.Pow(2f, semitones / 12f);
+        var v = Mathf.Clamp01(Mathf.Clamp01(volume ?? 1f) * (1f + Spread((float)group.VolumeVariation)));
+        var handle = backend.Play(ClipHandle(clip), EffectiveSoundVolume(v), MathF.Max(0.05f, p), group.Loops);
+        if (handle < 0) return false;
+        _voices.Add(new VoiceInfo(handle, name, group.Loops, v));
+        return true;
+    }
+
+    public void StopGroup(string name)
+    {
+        foreach (var v in _voices.ToArray()) if (v.group == name) StopVoice(v);
+    }
+
+    public void StopAllSounds()
+    {
+        foreach (var v in _voices.ToArray()) StopVoice(v);
+    }
+
+    /// <summary>Voices still running (finished one-shots are dropped at the next frame).</summary>
+    public int playingVoiceCount { get { Prune(); return _voices.Count; } }
+
+    public bool IsGroupPlaying(string name)
+    {
+        Prune();
+        return _voices.Exists(v => v.group == name);
+    }
+
+    // ---- music ----
+
+    public void StartPlaylist(string name)
+    {
+        var list = SoundLibrary.GetPlaylist(name);
+        if (list == null) { Debug.Log($"No playlist named '{name}'"); return; }
+        _music.Play(list);
+        ApplyMusicVolume();
+    }
+
+    public void StopMusic(bool fade = true) => _music.Stop(fade);
+
+    // ---- custom events ----
+
+    /// <summary>Sets how far from where it is fired an event reaches receivers that have no distance of their own.</summary>
+    public void SetEventReach(string eventName, float distance) => _eventReach[eventName] = new EventReach(distance);
+
+    /// <summary>Delivers the event now to every active receiver that subscribes to it and is within reach.</summary>
+    public void Fire(string eventName, Vector3 origin)
+    {
+        if (_receivers.Count == 0) return;
+        // Receivers may switch themselves off while handling the event: walk a snapshot.
+        foreach (var r in _receivers.ToArray())
+        {
+            if (!r.isActiveAndEnabled || !r.SubscribesTo(eventName)) continue;
+            var reach = r.distance > 0 ? r.distance : _eventReach.TryGetValue(eventName, out var e) ? e.distance : float.PositiveInfinity;
+            var d = r.transform.position - origin;
+            if (new Vector2(d.X, d.Y).LengthSquared() > reach * reach) continue;
+            try { r.ReceiveEvent(eventName, origin); }
+            catch (Exception ex) { r.sceneObject.engine.ReportError(ex, $"{r.GetType().Name} on '{r.name}'"); }
+        }
+    }
+
+    internal void AddReceiver(AudioEventReceiver r) { if (!_receivers.Contains(r)) _receivers.Add(r); }
+    internal void RemoveReceiver(AudioEventReceiver r) => _receivers.Remove(r);
+
+    // ---- focus and frame ----
+
+    /// <summary>Pauses everything (the window lost focus) or resumes.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_paused == paused) return;
+        _paused = paused;
+        backend.SetPaused(paused);
+    }
+
+    public void OnAfterLateUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        if (!_paused) _music.Update(unscaledDeltaTime);
+        backend.Update();
+        Prune();
+    }
+
+    public void OnShutdown() => Dispose();
+
+    public void Dispose()
+    {
+        _music.Stop(fade: false);
+        StopAllSounds();
+        backend.Dispose();
+    }
+
+    // ---- internals ----
+
+    private int ClipHandle(PcmClip clip)
+    {
+        if (!_clips.TryGetValue(clip, out var h)) _clips[clip] = h = backend.LoadClip(clip);
+        return h;
+    }
+
+    private void StopVoice(VoiceInfo v)
+    {
+        backend.Stop(v.handle);
+        _voices.Remove(v);
+    }
+
+    private void Prune() => _voices.RemoveAll(v => !backend.IsPlaying(v.handle));
+
+    private float Spread(float amount) => amount <= 0 ? 0f : ((float)_variation.NextDouble() * 2f - 1f) * amount;
+
+    private float EffectiveSoundVolume(float v) => _soundsMuted ? 0f : v * _soundVolume * _masterVolume;
+
+    private void ApplyVoiceVolumes()
+    {
+        foreach (var v in _voices) backend.SetVolume(v.handle, EffectiveSoundVolume(v.volume));
+    }
+
+    private void ApplyMusicVolume() => _music.outputVolume = _musicMuted ? 0f : _musicVolume * _masterVolume;
+}

@@ -1,0 +1,3 @@
+namespace Rollbound.Platform.Physics;
+
+internal enum ContactEventKind : byte { Enter, Stay, Exit }

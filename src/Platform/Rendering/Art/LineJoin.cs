@@ -1,0 +1,9 @@
+namespace Rollbound.Platform.Rendering.Art;
+
+/// <summary>How a stroke turns a corner.</summary>
+public enum LineJoin
+{
+    Round,
+    Miter,
+    Bevel,
+}

@@ -1,0 +1,17 @@
+using Rollbound.Platform.UI;
+
+namespace Rollbound.Platform.Rendering;
+
+/// <summary>Text placed in the world (floating score, signs). Drawn with the UI's font, upright, scaled with the camera.</summary>
+public sealed class TextRenderer : Renderer
+{
+    public string text = "";
+    /// <summary>Line height in world units (0.5 typical).</summary>
+    public float fontSize = 0.5f;
+    /// <summary>Where the text sits relative to the transform position.</summary>
+    public TextAlign alignment = TextAlign.Center;
+    /// <summary>Outline width in world units; 0 = none.</summary>
+    public float outlineWidth;
+    public Color outlineColor = Color.black;
+    public bool bold;
+}

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Rollbound.Cli;
+using Rollbound.Platform.Raylib;
+using Rollbound.Platform.Rendering;
+using Rollbound.Platform.Storage;
+
+namespace Rollbound.Window;
+
+/// <summary>
+/// Plays in a window: opens it, boots the game (or a benchmark scene), and runs frames until the window
+/// closes, --frames runs out, --screenshot is saved or --bench-frames are measured.
+/// </summary>
+public static class WindowMode
+{
+    public static int Run(CommandLine cli)
+    {
+        if (!WindowHost.displayAvailable)
+        {
+            Console.Error.WriteLine("rollbound: no display to open a window on (DISPLAY is not set); use --headless");
+            return 1;
+        }
+        if (cli.screenshot != null && cli.frames == null)
+        {
+            Console.Error.WriteLine("rollbound: --screenshot needs --frames N");
+            return 2;
+        }
+        Directory.CreateDirectory(DataPaths.dataDirectory);
+        using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
+        PlayerPrefs.store = prefs;
+
+        var bench = cli.benchFrames != null;
+        var (w, h) = cli.windowed ?? (1280, 720);
+        var options = new WindowOptions
+        {
+            width = w, height = h,
+            // Measured frames must not wait for the display's refresh.
+            vsync = !bench,
+            artBeforeFirstFrame = bench || cli.screenshot != null,
+        };
+        using var host = new WindowHost(options);
+        if (cli.benchScene == "render") RenderBenchScene.Build();
+        else
+        {
+            GameBoot.Start(host.engine);
+            if (Camera.main == null) DemoScene.Build();
+        }
+        return Loop(host, cli);
+    }
+
+    private static int Loop(WindowHost host, CommandLine cli)
+    {
+        var stats = new FrameStatistics();
+        var frameLimit = cli.benchFrames ?? cli.frames;
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        while (frameLimit == null || host.framesRun < frameLimit)
+        {
+            // The last frame of a --screenshot run is the one saved.
+            if (cli.screenshot != null && host.framesRun == frameLimit - 1) host.RequestScreenshot(cli.screenshot);
+            if (!host.RunFrame()) break;
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (host.framesRun == 1) { if (frameLimit != null) ReportFirstFrame(); }
+            else stats.Add(now - last);
+            last = now;
+        }
+        if (cli.screenshot != null)
+        {
+            if (host.lastScreenshot == null) { Console.Error.WriteLine($"rollbound: screenshot {cli.screenshot} was not written"); return 1; }
+            Console.WriteLine($"wrote {cli.screenshot}");
+        }
+        if (cli.benchFrames != null)
+            Console.WriteLine($"{stats.Summary()} at {Screen.width}x{Screen.height}" + (cli.benchScene != null ? $", scene {cli.benchScene}" : ""));
+        return 0;
+    }
+
+    private static void ReportFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        var ms = (DateTime.Now - started).TotalMilliseconds;
+        Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"rollbound: first frame {ms:F0} ms after start"));
+    }
+}

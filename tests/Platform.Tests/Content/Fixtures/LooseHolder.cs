@@ -1,0 +1,6 @@
+namespace Rollbound.Platform.Tests.Content;
+
+public sealed class LooseHolder : Component
+{
+    public LooseSettings settings = new();
+}

@@ -1,0 +1,3 @@
+namespace Rollbound.Platform.Tests.Content;
+
+public enum Mood { Calm, Angry, Sleepy }

@@ -1,0 +1,3 @@
+namespace Rollbound.Platform.Tests.Content;
+
+public sealed record RewardRow(int day, int coins, string label = "");

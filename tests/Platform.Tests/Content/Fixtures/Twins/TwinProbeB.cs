@@ -1,0 +1,3 @@
+namespace Rollbound.Platform.Tests.Content.Twins.B;
+
+public sealed class TwinProbe : Component;
