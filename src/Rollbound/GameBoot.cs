@@ -1,14 +1,13 @@
+using Rollbound.Game;
 using Rollbound.Platform;
 
 namespace Rollbound;
 
-/// <summary>Registers the game's scenes and loads the first one.</summary>
+/// <summary>Hands a fresh engine (window or headless) to the game.</summary>
 public static class GameBoot
 {
-    public static void Start(Engine engine)
-    {
-        engine.MakeCurrent();
-        SceneManager.Register(0, "Loading", () => new SceneObject("Loading"));
-        SceneManager.LoadSceneImmediate(0);
-    }
+    /// <summary>Level to start at once (--level); null = the normal start.</summary>
+    public static int? startLevel;
+
+    public static void Start(Engine engine) => GameBootstrap.Start(engine, startLevel);
 }

@@ -14,6 +14,7 @@ public static class Launcher
         if (cli.dataDir != null) DataPaths.dataDirectory = cli.dataDir;
         if (cli.contentDir != null) ContentPaths.root = cli.contentDir;
         Rng.Seed(cli.seed ?? 12345);
+        GameBoot.startLevel = cli.level;
 
         switch (cli.command)
         {

@@ -47,6 +47,21 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AwakeOnActivationSeesTheWholeSubtreeActive()
+    {
+        var root = new SceneObject("root");
+        root.SetActive(false);
+        var child = new SceneObject("child");
+        child.transform.SetParent(root.transform, false);
+        child.AddComponent<LifecycleRecorder>().label = "child";
+        var seen = -1;
+        var r = root.AddComponent<LifecycleRecorder>();
+        r.onAwake = self => seen = self.sceneObject.GetComponentsInChildren<LifecycleRecorder>().Length;
+        root.SetActive(true);
+        Assert.Equal(2, seen);
+    }
+
+    [Fact]
     public void ObjectCreatedInAwakeAndInUpdateGetsStartBeforeItsFirstUpdate()
     {
         var a = Make("a");

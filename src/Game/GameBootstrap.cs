@@ -1,0 +1,20 @@
+using Rollbound.Game.Progress;
+using Rollbound.Game.Scenes;
+using Rollbound.Platform;
+
+namespace Rollbound.Game;
+
+/// <summary>Prepares the game in an engine: content types, scenes, and the first scene.</summary>
+public static class GameBootstrap
+{
+    /// <summary>Registers everything and loads the loading scene; startLevel (from --level) skips to that level.</summary>
+    public static void Start(Engine engine, int? startLevel = null)
+    {
+        engine.MakeCurrent();
+        GameContent.RegisterAll();
+        LoadingScene.startLevel = startLevel;
+        LoadingScene.Register();
+        GameplaySceneRegistration.RegisterIfPresent();
+        SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_LOADING);
+    }
+}

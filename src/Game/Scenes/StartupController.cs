@@ -1,0 +1,23 @@
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
+using Rollbound.Game.Remote;
+using Rollbound.Platform;
+
+namespace Rollbound.Game.Scenes;
+
+/// <summary>Runs the start-up steps once, then moves on to play.</summary>
+public sealed class StartupController : Component
+{
+    public override void Start()
+    {
+        RemoteConfigManager.InitializeRemoteConfig();
+        GameData.StampLaunch();
+        _ = DailyBonusController.Instance;
+        var level = LoadingScene.startLevel ?? Math.Max(1, GameData.LevelUnlock);
+        GameData.selectedLevel = Math.Clamp(level, 1, Constants.MAX_LEVEL);
+        GameData.selectedLevelBonus = 0;
+        if (SceneManager.IsRegistered(Constants.SCENE.SCENE_GAMEPLAY))
+            GameController.StartGamePlay("startup", false);
+        else Debug.Log("startup: no gameplay scene registered");
+    }
+}
