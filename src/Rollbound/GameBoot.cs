@@ -1,5 +1,7 @@
 using Rollbound.Game;
+using Rollbound.Game.Sound;
 using Rollbound.Platform;
+using Rollbound.Platform.Audio;
 
 namespace Rollbound;
 
@@ -9,5 +11,16 @@ public static class GameBoot
     /// <summary>Level to start at once (--level); null = the normal start.</summary>
     public static int? startLevel;
 
-    public static void Start(Engine engine) => GameBootstrap.Start(engine, startLevel);
+    public static void Start(Engine engine, bool withSound = false)
+    {
+        // The bank takes a few hundred ms to synthesise: build it off the main thread so the first
+        // frame is not held back; sounds asked for before it lands are simply not heard.
+        if (withSound)
+            Task.Run(() =>
+            {
+                try { SoundLibrary.Use(GameSoundBank.Load()); }
+                catch (Exception ex) { Debug.Log("sound bank not loaded: " + ex.Message); }
+            });
+        GameBootstrap.Start(engine, startLevel);
+    }
 }

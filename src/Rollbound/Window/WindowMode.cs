@@ -41,7 +41,7 @@ public static class WindowMode
         if (cli.benchScene == "render") RenderBenchScene.Build();
         else
         {
-            GameBoot.Start(host.engine);
+            GameBoot.Start(host.engine, withSound: true);
             if (Camera.main == null) DemoScene.Build();
         }
         return Loop(host, cli);

@@ -81,11 +81,12 @@ public class EffectSynthesizerTests
     [Fact]
     public void Punch_after_an_attack_does_not_step()
     {
-        var effect = new EffectParameters { Wave = Waveform.Sine, Frequency = 300, Attack = 0.02, Sustain = 0.1, Punch = 0.5, Decay = 0.1 };
+        var effect = new EffectParameters { Wave = Waveform.Sine, Frequency = 310, Attack = 0.02, Sustain = 0.1, Punch = 0.5, Decay = 0.1 };
         var samples = EffectSynthesizer.Render(effect, Rate);
 
-        // A sine of amplitude A moves at most 2πfA/rate a sample; a step in the envelope would jump far more.
-        Assert.True(Signal.MaxStep(samples) <= Math.Tau * 300 / Rate * 2.0 * 1.05, $"step {Signal.MaxStep(samples)}");
+        // A sine of amplitude A moves at most 2πfA/rate a sample; a step in the envelope (here at 6.2 cycles,
+        // near a crest) would jump far more.
+        Assert.True(Signal.MaxStep(samples) <= Math.Tau * 310 / Rate * 2.0 * 1.05, $"step {Signal.MaxStep(samples)}");
     }
 
     [Theory]
