@@ -20,6 +20,8 @@ public static class Launcher
         {
             case "validate-content":
                 return ContentCommand.Validate(Rollbound.Game.GameContent.RegisterAll);
+            case "gallery":
+                return GalleryCommand.Run(cli.outPath);
         }
 
         if (cli.headless) return RunHeadless(cli);
