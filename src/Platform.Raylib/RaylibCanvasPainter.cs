@@ -149,8 +149,9 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
             Rlgl.Vertex2f(p.X, p.Y);
         }
         Rlgl.CheckRenderBatchLimit(angles.Count * 3);
-        Rlgl.SetTexture(texture.Id);
+        // NOTE: Begin with a new mode resets the batch's texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i + 1 < angles.Count; i++)
         {

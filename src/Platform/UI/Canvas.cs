@@ -39,8 +39,8 @@ public sealed class Canvas : Component
     /// <summary>The layout size in reference pixels, usually 1920x1080.</summary>
     public Vector2 referenceResolution = new(1920, 1080);
     public CanvasScaleMode scaleMode = CanvasScaleMode.Fit;
-    /// <summary>The camera of a camera-space canvas (kept for game code; the host supplies the viewport).</summary>
-    public Component? worldCamera;
+    /// <summary>The camera of a camera-space canvas; the canvas fills that camera's letterboxed view.</summary>
+    public Camera? worldCamera;
     /// <summary>Distance from the camera of a camera-space canvas, in world units (kept for game code).</summary>
     public float planeDistance = 100f;
     /// <summary>Arrow keys and the D-pad move focus between this canvas's selectables. The gameplay HUD turns it off.</summary>

@@ -9,6 +9,7 @@ namespace Rollbound.Platform.UI;
 /// anchor point. The scene object's Transform stays the hierarchy and carries scale and rotation; its
 /// localPosition is kept in step with anchoredPosition (pivot relative to the parent's pivot), so a
 /// tween that moves the transform moves the UI object, and a resize keeps anchored objects at their anchors.
+/// NOTE: anchoredPosition places the object; a transform position given before the first layout is replaced.
 /// </summary>
 public sealed class RectTransform : Component
 {

@@ -46,12 +46,3 @@ public sealed class UiEvent<T>
         }
     }
 }
-
-internal static class UiEvents
-{
-    public static void Report(Exception ex)
-    {
-        if (Engine.HasCurrent) Engine.Current.ReportError(ex, "UI event listener");
-        else Debug.Log($"Exception in UI event listener: {ex}");
-    }
-}

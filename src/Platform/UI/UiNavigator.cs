@@ -6,7 +6,7 @@ namespace Rollbound.Platform.UI;
 /// <summary>
 /// Keyboard and gamepad focus: arrows or the D-pad move to the nearest control in that direction within
 /// the topmost canvas that has any usable control; Enter or gamepad A uses the focused one. With nothing
-/// focused, the first direction press focuses the top-left control of that canvas.
+/// focused there, the first of these presses focuses the top-left control of that canvas.
 /// </summary>
 internal sealed class UiNavigator
 {
@@ -29,14 +29,15 @@ internal sealed class UiNavigator
         var current = _ui.selected;
         var at = current == null ? -1 : candidates.FindIndex(c => c.selectable == current);
 
-        if (submit)
-        {
-            if (at >= 0) Guard(current!.OnSubmit);
-            return;
-        }
         if (at < 0)
         {
+            // Nothing focused here yet (or focus is under a popup): the first press only shows the focus.
             _ui.selected = FirstInReadingOrder(candidates);
+            return;
+        }
+        if (submit)
+        {
+            Guard(current!.OnSubmit);
             return;
         }
         if (current!.OnMove(direction)) return;

@@ -56,18 +56,20 @@ public class NavigationTests
     }
 
     [Fact]
-    public void FirstPressFocusesTheTopLeftControlAndEnterClicksIt()
+    public void FirstPressOnlyFocusesTheTopLeftControlThenEnterClicksIt()
     {
         using var f = new UiFixture();
         var (buttons, clicks) = Build(f, "grid");
 
-        f.Tap(KeyCode.Enter);            // nothing focused: nothing happens
+        f.Tap(KeyCode.Enter);            // nothing focused: focuses, does not click
         Assert.Empty(clicks);
-        f.Tap(KeyCode.DownArrow);        // focuses, does not move yet
         Assert.Same(buttons[0], f.ui.selected);
         f.Tap(KeyCode.Enter);
+        f.ui.selected = null;
+        f.Tap(KeyCode.DownArrow);        // focuses, does not move yet
 
         Assert.Equal(new[] { 0 }, clicks);
+        Assert.Same(buttons[0], f.ui.selected);
     }
 
     [Fact]
@@ -92,8 +94,7 @@ public class NavigationTests
         UiBuilder.CreateStretched("decor", f.Canvas("decor", 99).transform); // no controls: skipped
         below[1].Select();
 
-        f.Tap(KeyCode.Enter);            // focus is under the popup: ignored
-        f.Tap(KeyCode.RightArrow);       // lands in the popup
+        f.Tap(KeyCode.Enter);            // focus is under the popup: moves into the popup, clicks nothing
         Assert.Contains(f.ui.selected, popup.Cast<Selectable>());
         f.Tap(KeyCode.Enter);
 
