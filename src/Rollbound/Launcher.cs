@@ -15,6 +15,17 @@ public static class Launcher
         if (cli.contentDir != null) ContentPaths.root = cli.contentDir;
         Rng.Seed(cli.seed ?? 12345);
         GameBoot.startLevel = cli.level;
+        try
+        {
+            // Headless runs are tools (replays, benchmarks): offline unless a server is named.
+            if (cli.server != null) Game.Online.GameServices.host = cli.server;
+            else if (cli.headless) Game.Online.GameServices.host = "";
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine("rollbound: --server: " + ex.Message);
+            return 2;
+        }
 
         switch (cli.command)
         {

@@ -9,9 +9,3 @@ public interface IAdvertisingIdSource
     /// </summary>
     bool RequestAdvertisingIdentifier(Action<string> onArrived);
 }
-
-/// <summary>Desktop builds have no advertising identifier: every request is refused at once.</summary>
-public sealed class NoAdvertisingIdSource : IAdvertisingIdSource
-{
-    public bool RequestAdvertisingIdentifier(Action<string> onArrived) => false;
-}

@@ -1,4 +1,5 @@
 using Rollbound.Game.Level;
+using Rollbound.Game.Online;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Remote;
 using Rollbound.Platform;
@@ -10,9 +11,12 @@ public sealed class StartupController : Component
 {
     public override void Start()
     {
+        RemoteConfigManager.service = RemoteConfigFetcher.CreateService();
         RemoteConfigManager.InitializeRemoteConfig();
         GameData.StampLaunch();
         _ = DailyBonusController.Instance;
+        GameServices.Instance.Initialize();
+        _ = SaveDataController.Instance;
         var level = LoadingScene.startLevel ?? Math.Max(1, GameData.LevelUnlock);
         GameData.selectedLevel = Math.Clamp(level, 1, Constants.MAX_LEVEL);
         GameData.selectedLevelBonus = 0;

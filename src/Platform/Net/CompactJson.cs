@@ -18,6 +18,9 @@ public static class CompactJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // A key twice, at any depth, makes the whole text unusable rather than failing later in a caller.
+    private static readonly JsonDocumentOptions StrictDocument = new() { AllowDuplicateProperties = false };
+
     public static byte[] ToUtf8(JsonNode? node)
     {
         using var buffer = new MemoryStream();
@@ -37,11 +40,10 @@ public static class CompactJson
         if (utf8.IsEmpty) return null;
         try
         {
-            return JsonNode.Parse(utf8) as JsonObject;
+            return JsonNode.Parse(utf8, documentOptions: StrictDocument) as JsonObject;
         }
-        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException)
         {
-            // Duplicate keys surface as ArgumentException when the object is built.
             return null;
         }
     }

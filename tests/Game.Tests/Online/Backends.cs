@@ -11,13 +11,3 @@ public static class Backends
 
     public static TheoryData<string> Names => new(Available);
 }
-
-/// <summary>A test that needs PostgreSQL; skipped with the reason when ROLLBOUND_TEST_PG is not set.</summary>
-public sealed class PostgresFactAttribute : FactAttribute
-{
-    public PostgresFactAttribute()
-    {
-        if (ServerProcess.PostgresConnectionString is null)
-            Skip = $"PostgreSQL cases not generated: set {ServerProcess.PostgresVariable} to a connection string";
-    }
-}

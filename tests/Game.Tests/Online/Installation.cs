@@ -98,6 +98,7 @@ public sealed class Installation : IDisposable
     /// <summary>Registers this installation with the backend and waits for the answer.</summary>
     public void Register()
     {
+        GameServices.StartNewRun();
         GameServices.Instance.Initialize();
         PumpUntilIdle();
         Assert.NotEqual(VornData.NO_PLAYER_ID, VornData.PlayerId);
@@ -113,7 +114,6 @@ public sealed class Installation : IDisposable
         GameServices.StartNewRun();
         if (_dataDirectory != null)
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             try { Directory.Delete(_dataDirectory, recursive: true); } catch (IOException) { }
         }
     }

@@ -21,9 +21,3 @@ public sealed class ServerFixture : IDisposable
         _servers.Clear();
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class ServerCollection : ICollectionFixture<ServerFixture>
-{
-    public const string Name = "online server";
-}
