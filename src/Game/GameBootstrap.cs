@@ -1,6 +1,9 @@
+using Rollbound.Game.Art;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Scenes;
 using Rollbound.Platform;
+using Rollbound.Platform.Audio;
+using Rollbound.Platform.Rendering;
 
 namespace Rollbound.Game;
 
@@ -12,6 +15,9 @@ public static class GameBootstrap
     {
         engine.MakeCurrent();
         GameContent.RegisterAll();
+        GameArtSetup.Install();
+        RenderingSystem.Install(engine);
+        AudioManager.Install(engine);
         LoadingScene.startLevel = startLevel;
         LoadingScene.Register();
         GameplaySceneRegistration.RegisterIfPresent();

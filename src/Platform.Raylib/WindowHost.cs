@@ -21,6 +21,7 @@ public sealed class WindowHost : IDisposable
     private double _lastFrameAt;
     private bool _everFocused, _focused = true, _minimized;
     private int _artVersion = -1;
+    private readonly IDisposable _ownedPainter;
 
     /// <summary>
     /// False when no display server can be reached. WARNING: raylib's InitWindow without one crashes the
@@ -54,6 +55,10 @@ public sealed class WindowHost : IDisposable
         UiSystem.Install(engine);
         sprites = new SpriteAtlasTextures();
         world = new WorldRenderer(sprites);
+        var painter = new RaylibCanvasPainter(sprites);
+        uiPainter = painter;
+        world.textPainter = painter;
+        _ownedPainter = painter;
         audio = AudioManager.Install(engine, options.audio ? new RaylibAudioBackend() : new NullAudioBackend());
         _render = engine.AddSystem(new WindowRenderSystem(this));
         UpdateScreenSize();
@@ -65,7 +70,7 @@ public sealed class WindowHost : IDisposable
     public SpriteAtlasTextures sprites { get; }
     public WorldRenderer world { get; }
     public AudioManager audio { get; }
-    /// <summary>Paints the UI canvases; set by whoever provides the canvas painter.</summary>
+    /// <summary>Paints the UI canvases (and world text); the raylib canvas painter unless replaced.</summary>
     public ICanvasPainter? uiPainter { get; set; }
     /// <summary>Runs after the UI is painted, before a screenshot and the swap (debug overlays, tests).</summary>
     public Action? afterPaint { get; set; }
@@ -151,6 +156,7 @@ public sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         engine.Shutdown();
+        _ownedPainter.Dispose();
         sprites.Dispose();
         RL.CloseWindow();
         _open = false;

@@ -21,6 +21,7 @@ public sealed class AudioManager : IEngineSystem, IDisposable
     // Variation picks use their own seeded source: muting must not change what the game's Rng draws next.
     private readonly Random _variation = new(7919);
     private bool _soundsMuted, _musicMuted, _paused;
+    private string? _wantedPlaylist;
     private float _masterVolume = 1f, _soundVolume = 1f, _musicVolume = 1f;
 
     private AudioManager(IAudioBackend backend)
@@ -77,7 +78,8 @@ public sealed class AudioManager : IEngineSystem, IDisposable
     /// <summary>Seconds one playlist takes to fade into the next.</summary>
     public float crossFadeSeconds { get => _music.crossFadeSeconds; set => _music.crossFadeSeconds = Math.Max(0f, value); }
 
-    public string? currentPlaylist => _music.playlist?.Name;
+    /// <summary>The playlist playing, or asked for and waiting for the sound bank.</summary>
+    public string? currentPlaylist => _wantedPlaylist ?? _music.playlist?.Name;
 
     /// <summary>Voices of one group at once; the oldest is cut for a new one (0 = no limit).</summary>
     public int maxVoicesPerGroup { get; set; } = 4;
@@ -135,12 +137,24 @@ public sealed class AudioManager : IEngineSystem, IDisposable
     public void StartPlaylist(string name)
     {
         var list = SoundLibrary.GetPlaylist(name);
-        if (list == null) { Debug.Log($"No playlist named '{name}'"); return; }
+        if (list == null)
+        {
+            // The bank may still be synthesising at start-up: start the music once it is there.
+            Debug.Log($"No playlist named '{name}' yet");
+            _music.Stop();
+            _wantedPlaylist = name;
+            return;
+        }
+        _wantedPlaylist = null;
         _music.Play(list);
         ApplyMusicVolume();
     }
 
-    public void StopMusic(bool fade = true) => _music.Stop(fade);
+    public void StopMusic(bool fade = true)
+    {
+        _wantedPlaylist = null;
+        _music.Stop(fade);
+    }
 
     // ---- custom events ----
 
@@ -178,6 +192,7 @@ public sealed class AudioManager : IEngineSystem, IDisposable
 
     public void OnAfterLateUpdate(float deltaTime, float unscaledDeltaTime)
     {
+        if (_wantedPlaylist != null && SoundLibrary.GetPlaylist(_wantedPlaylist) != null) StartPlaylist(_wantedPlaylist);
         if (!_paused) _music.Update(unscaledDeltaTime);
         backend.Update();
         Prune();

@@ -26,6 +26,8 @@ public abstract class Collider2D : Component
     internal Matrix3x2 shapeFrame = Matrix3x2.Identity;
     internal int seenVersion = int.MinValue;
     internal bool shapeDirty;
+    internal readonly ContactListeners listeners = new();
+    internal Transform? cachedTransform;
 
     /// <summary>Reports contacts as triggers (no collision response).</summary>
     public bool isTrigger
@@ -88,7 +90,9 @@ public abstract class Collider2D : Component
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     f.Shape.ComputeAABB(out AABB box, ref xf, child);
-                    var b = Bounds.FromMinMax(PhysicsConvert.ToEngine(box.LowerBound), PhysicsConvert.ToEngine(box.UpperBound));
+                    // Polygons carry a thin contact skin; bounds describe the shape itself.
+                    var skin = f.Shape.ShapeType == ShapeType.Polygon ? new Vector2(f.Shape.Radius) : Vector2.Zero;
+                    var b = Bounds.FromMinMax(PhysicsConvert.ToEngine(box.LowerBound) + skin, PhysicsConvert.ToEngine(box.UpperBound) - skin);
                     result = have ? result.Encapsulate(b) : b;
                     have = true;
                 }
@@ -151,7 +155,11 @@ public abstract class Collider2D : Component
 
     // ---- lifecycle ----
 
-    public override void OnEnable() => PhysicsWorld.Of(sceneObject.engine).AddCollider(this);
+    public override void OnEnable()
+    {
+        cachedTransform = transform;
+        PhysicsWorld.Of(sceneObject.engine).AddCollider(this);
+    }
 
     public override void OnDisable() => world?.RemoveCollider(this);
 

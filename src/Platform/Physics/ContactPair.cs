@@ -5,8 +5,6 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Rollbound.Platform.Physics;
 
-internal readonly record struct PairKey(int first, int second, bool trigger);
-
 /// <summary>
 /// Two colliders in contact, merged over all the Aether contacts between their pieces. Holds copies only:
 /// nothing here refers to an Aether contact after the step that filled it.
@@ -22,17 +20,36 @@ internal sealed class ContactPair
         this.first = first;
         this.second = second;
         this.trigger = trigger;
-        key = new PairKey(first.id, second.id, trigger);
+        key = Key(first.id, second.id, trigger);
     }
 
     /// <summary>The collider with the lower id.</summary>
     public readonly Collider2D first;
     public readonly Collider2D second;
     public readonly bool trigger;
-    public readonly PairKey key;
+    public readonly long key;
+
+    /// <summary>Dictionary key of a pair: ids are small positive ints, first below second.</summary>
+    public static long Key(int first, int second, bool trigger) =>
+        ((long)first << 32) | ((long)second << 1) | (trigger ? 1L : 0L);
 
     public Rigidbody2D? firstBody, secondBody;
-    public int stamp;
+
+    /// <summary>The live Aether contacts between the two (several for pieces of polygons and chains).</summary>
+    public readonly List<Contact> contacts = new();
+
+    /// <summary>Touching stopped during this step; dropped after it unless touching resumed.</summary>
+    public bool ending;
+
+    /// <summary>Collect round in which Enter was listed.</summary>
+    public int enteredAt = -1;
+
+    /// <summary>Cached: some side listens for Stay (valid while listenEpoch matches the world's).</summary>
+    public bool wantsStay;
+    public int listenEpoch = -1;
+
+    /// <summary>Second's velocity minus first's at the first touch.</summary>
+    public Vector2 impactVelocity;
 
     /// <summary>Found this step, Enter not yet sent.</summary>
     public bool isNew = true;
@@ -53,23 +70,26 @@ internal sealed class ContactPair
 
     public Collider2D Other(Collider2D c) => first == c ? second : first;
 
-    public void BeginUpdate()
+    /// <summary>Takes the bodies and (when asked) points, normal and velocity from the live contacts.</summary>
+    public void Refresh(bool copyDetail, bool entering)
     {
         firstBody = first.host?.rigidbody;
         secondBody = second.host?.rigidbody;
+        if (!copyDetail) return;
         _points.Clear();
         _hasNormal = false;
-        relativeVelocity = Vector2.Zero;
+        if (entering) relativeVelocity = impactVelocity;
+        else
+        {
+            var v1 = firstBody?.body?.LinearVelocity ?? default;
+            var v2 = secondBody?.body?.LinearVelocity ?? default;
+            relativeVelocity = PhysicsConvert.ToEngine(v2) - PhysicsConvert.ToEngine(v1);
+        }
+        foreach (var c in contacts) AddContact(c, c.FixtureA.Tag == first);
     }
 
-    /// <summary>Copies one Aether contact; impact holds the bodies' velocities before the solver, when known.</summary>
-    public void AddContact(Contact contact, bool aIsFirst, (Vector2 a, Vector2 b)? impact)
+    private void AddContact(Contact contact, bool aIsFirst)
     {
-        var va = impact?.a ?? PhysicsConvert.ToEngine(contact.FixtureA.Body.LinearVelocity);
-        var vb = impact?.b ?? PhysicsConvert.ToEngine(contact.FixtureB.Body.LinearVelocity);
-        if (!_hasNormal) relativeVelocity = aIsFirst ? vb - va : va - vb;
-        if (trigger) { _hasNormal = true; return; }
-
         contact.GetWorldManifold(out var n, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> worldPoints);
         var count = contact.Manifold.PointCount;
         if (!_hasNormal)

@@ -1,32 +1,34 @@
-using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Rollbound.Platform.Physics;
 
 /// <summary>
-/// Turns Aether's contact list into enter/stay/exit callbacks. After each step it copies every touching
-/// contact into a pair per two colliders, compares with the previous step, then delivers:
-/// exits owed from removed colliders, exits of ended contacts, enters, stays (each to both sides).
-/// A new contact gets Enter only; Stay starts at its second step.
+/// Turns Aether's begin/end contact events into enter/stay/exit callbacks per pair of colliders.
+/// During the step it only counts the touching Aether contacts of each pair; after the step it lists
+/// exits owed by removed colliders, exits of pairs whose count fell to zero, enters of new pairs, and
+/// stays of the other pairs (only where some component listens), copies the contact data those
+/// callbacks need, then delivers each to both sides. A new contact gets Enter only; Stay starts at its
+/// second step. Per step the cost follows the events and the listened pairs, not all contacts.
 /// </summary>
 internal sealed class ContactTracker
 {
     private readonly Engine _engine;
-    private readonly Dictionary<PairKey, ContactPair> _pairs = new();
+    private readonly PhysicsWorld _world;
+    private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _active = new();
-    private readonly List<ContactPair> _touched = new();
+    private readonly List<ContactPair> _begun = new();
+    private readonly List<ContactPair> _ending = new();
     private readonly List<(ContactPair pair, ContactEventKind kind)> _events = new();
     private readonly List<ContactPair> _owedExits = new();
     private readonly List<ContactPair> _exitBatch = new();
-    private readonly List<Component> _receivers = new();
-    private readonly Dictionary<Contact, (Vector2 a, Vector2 b)> _impacts = new();
-    private int _stamp;
+    private int _step;
 
-    public ContactTracker(Engine engine, World world)
+    public ContactTracker(Engine engine, PhysicsWorld world)
     {
         _engine = engine;
-        world.ContactManager.BeginContact += OnBeginContact;
+        _world = world;
+        world.aether.ContactManager.BeginContact += OnBeginContact;
+        world.aether.ContactManager.EndContact += OnEndContact;
     }
 
     public int pairCount => _active.Count;
@@ -34,64 +36,114 @@ internal sealed class ContactTracker
     /// <summary>True while callbacks run: structural changes wait until they are over.</summary>
     public bool delivering { get; private set; }
 
-    // Velocities at first touch, before the solver removes the approach speed.
+    // ---- during the step (and during flushes that destroy fixtures) ----
+
     private bool OnBeginContact(Contact contact)
     {
-        _impacts[contact] = (PhysicsConvert.ToEngine(contact.FixtureA.Body.LinearVelocity),
-            PhysicsConvert.ToEngine(contact.FixtureB.Body.LinearVelocity));
+        if (!Resolve(contact, out var a, out var b, out var aIsFirst, out var key)) return true;
+        if (!_pairs.TryGetValue(key.value, out var pair))
+        {
+            pair = aIsFirst ? new ContactPair(a, b, key.trigger) : new ContactPair(b, a, key.trigger);
+            _pairs.Add(key.value, pair);
+            _active.Add(pair);
+            _begun.Add(pair);
+            // Velocities at first touch, before the solver removes the approach speed.
+            var va = PhysicsConvert.ToEngine(contact.FixtureA.Body.LinearVelocity);
+            var vb = PhysicsConvert.ToEngine(contact.FixtureB.Body.LinearVelocity);
+            pair.impactVelocity = aIsFirst ? vb - va : va - vb;
+        }
+        pair.contacts.Add(contact);
+        pair.ending = false;
         return true;
     }
 
-    /// <summary>Copies the touching contacts of the step just taken and lists the callbacks it causes.</summary>
-    public void Collect(World world)
+    private void OnEndContact(Contact contact)
     {
-        _stamp++;
-        _touched.Clear();
-        _events.Clear();
-        var head = world.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
-        {
-            if (!c.IsTouching || !c.Enabled) continue;
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b || a == b) continue;
-            if (!a.registered || !b.registered) continue;
-            var trigger = fa.IsSensor || fb.IsSensor;
-            var aIsFirst = a.id < b.id;
-            var key = aIsFirst ? new PairKey(a.id, b.id, trigger) : new PairKey(b.id, a.id, trigger);
-            if (!_pairs.TryGetValue(key, out var pair))
-            {
-                pair = aIsFirst ? new ContactPair(a, b, trigger) : new ContactPair(b, a, trigger);
-                _pairs.Add(key, pair);
-                _active.Add(pair);
-            }
-            if (pair.stamp != _stamp)
-            {
-                pair.stamp = _stamp;
-                pair.BeginUpdate();
-                _touched.Add(pair);
-            }
-            pair.AddContact(c, aIsFirst, pair.isNew && _impacts.TryGetValue(c, out var impact) ? impact : null);
-        }
-        _impacts.Clear();
+        if (!Resolve(contact, out _, out _, out _, out var key) || !_pairs.TryGetValue(key.value, out var pair)) return;
+        if (!pair.contacts.Remove(contact) || pair.contacts.Count > 0 || pair.ending) return;
+        pair.ending = true;
+        _ending.Add(pair);
+    }
 
+    private static bool Resolve(Contact contact, out Collider2D a, out Collider2D b, out bool aIsFirst, out (long value, bool trigger) key)
+    {
+        a = null!;
+        b = null!;
+        aIsFirst = false;
+        key = default;
+        if (contact.FixtureA.Tag is not Collider2D ca || contact.FixtureB.Tag is not Collider2D cb || ca == cb) return false;
+        if (!ca.registered || !cb.registered) return false;
+        a = ca;
+        b = cb;
+        aIsFirst = ca.id < cb.id;
+        var trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
+        key = (aIsFirst ? ContactPair.Key(ca.id, cb.id, trigger) : ContactPair.Key(cb.id, ca.id, trigger), trigger);
+        return true;
+    }
+
+    // ---- after the step ----
+
+    /// <summary>Lists the callbacks the step caused and copies the contact data they will read.</summary>
+    public void Collect()
+    {
+        _events.Clear();
         foreach (var p in _owedExits) _events.Add((p, ContactEventKind.Exit));
         _owedExits.Clear();
-        var kept = 0;
-        for (var i = 0; i < _active.Count; i++)
+
+        foreach (var p in _ending)
         {
-            var p = _active[i];
-            if (p.stamp == _stamp) { _active[kept++] = p; continue; }
-            _pairs.Remove(p.key);
-            p.alive = false;
+            if (!p.ending) continue; // touched again later in the step
+            p.ending = false;
+            if (!p.alive) continue;
+            Drop(p);
             if (p.entered) _events.Add((p, ContactEventKind.Exit));
         }
-        _active.RemoveRange(kept, _active.Count - kept);
-        foreach (var p in _touched)
+        _ending.Clear();
+        if (_active.Count != _pairs.Count) CompactActive();
+
+        var epoch = _world.listenerEpoch;
+        foreach (var p in _begun) // in the order the contacts began
         {
-            _events.Add((p, p.isNew ? ContactEventKind.Enter : ContactEventKind.Stay));
+            if (!p.alive || !p.isNew) continue;
             p.isNew = false;
+            p.enteredAt = _step;
+            p.Refresh(copyDetail: !p.trigger && AnyListener(p, ContactEventKind.Enter, epoch), entering: true);
+            _events.Add((p, ContactEventKind.Enter));
         }
+        _begun.Clear();
+        foreach (var p in _active)
+        {
+            if (p.listenEpoch != epoch)
+            {
+                p.listenEpoch = epoch;
+                p.wantsStay = AnyListener(p, ContactEventKind.Stay, epoch);
+            }
+            if (!p.wantsStay || p.enteredAt == _step) continue;
+            p.Refresh(copyDetail: !p.trigger, entering: false);
+            _events.Add((p, ContactEventKind.Stay));
+        }
+        _step++;
+    }
+
+    private bool AnyListener(ContactPair p, ContactEventKind kind, int epoch) =>
+        p.first.listeners.For(p.first.sceneObject, epoch).Wants(kind, p.trigger)
+        || p.second.listeners.For(p.second.sceneObject, epoch).Wants(kind, p.trigger)
+        || (p.firstBody != null && p.firstBody.listeners.For(p.firstBody.sceneObject, epoch).Wants(kind, p.trigger))
+        || (p.secondBody != null && p.secondBody.listeners.For(p.secondBody.sceneObject, epoch).Wants(kind, p.trigger));
+
+    private void Drop(ContactPair p)
+    {
+        _pairs.Remove(p.key);
+        p.alive = false;
+        p.contacts.Clear();
+    }
+
+    private void CompactActive()
+    {
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+            if (_active[i].alive) _active[kept++] = _active[i];
+        _active.RemoveRange(kept, _active.Count - kept);
     }
 
     /// <summary>Runs the listed callbacks, then the exits that those callbacks caused, until none are left.</summary>
@@ -116,28 +168,25 @@ internal sealed class ContactTracker
     /// <summary>A collider left the simulation: its contacts end now, their exits go out at the next delivery.</summary>
     public void OnColliderRemoved(Collider2D c)
     {
-        var kept = 0;
-        for (var i = 0; i < _active.Count; i++)
+        foreach (var p in _active)
         {
-            var p = _active[i];
-            if (!p.Involves(c)) { _active[kept++] = p; continue; }
-            _pairs.Remove(p.key);
-            p.alive = false;
+            if (!p.alive || !p.Involves(c)) continue;
+            Drop(p);
             if (p.entered) _owedExits.Add(p);
         }
-        _active.RemoveRange(kept, _active.Count - kept);
+        CompactActive();
     }
 
     public bool AreTouching(Collider2D a, Collider2D b)
     {
         var (lo, hi) = a.id < b.id ? (a.id, b.id) : (b.id, a.id);
-        return _pairs.ContainsKey(new PairKey(lo, hi, false)) || _pairs.ContainsKey(new PairKey(lo, hi, true));
+        return _pairs.ContainsKey(ContactPair.Key(lo, hi, false)) || _pairs.ContainsKey(ContactPair.Key(lo, hi, true));
     }
 
     public bool TouchesLayers(Collider2D c, int layerMask)
     {
         foreach (var p in _active)
-            if (p.Involves(c) && (layerMask & (1 << p.Other(c).sceneObject.layer)) != 0) return true;
+            if (p.alive && p.Involves(c) && (layerMask & (1 << p.Other(c).sceneObject.layer)) != 0) return true;
         return false;
     }
 
@@ -145,6 +194,8 @@ internal sealed class ContactTracker
     {
         _pairs.Clear();
         _active.Clear();
+        _begun.Clear();
+        _ending.Clear();
         _owedExits.Clear();
         _events.Clear();
     }
@@ -157,32 +208,37 @@ internal sealed class ContactTracker
         SendToSide(pair, pair.second, pair.secondBody, kind);
     }
 
+    private bool AnyCollisionListener(ContactPair p, ContactEventKind kind)
+    {
+        var epoch = _world.listenerEpoch;
+        return p.first.listeners.For(p.first.sceneObject, epoch).Wants(kind, false)
+               || p.second.listeners.For(p.second.sceneObject, epoch).Wants(kind, false)
+               || (p.firstBody != null && p.firstBody.listeners.For(p.firstBody.sceneObject, epoch).Wants(kind, false))
+               || (p.secondBody != null && p.secondBody.listeners.For(p.secondBody.sceneObject, epoch).Wants(kind, false));
+    }
+
     // The collider's object, and its body's object when that is another one (child colliders).
     private void SendToSide(ContactPair pair, Collider2D self, Rigidbody2D? body, ContactEventKind kind)
     {
         Collision2D? view = null;
-        SendToObject(pair, self, self.sceneObject, kind, ref view);
+        var epoch = _world.listenerEpoch;
+        SendToObject(pair, self, self.sceneObject, self.listeners.For(self.sceneObject, epoch), kind, ref view);
         if (body != null && body.sceneObject != self.sceneObject)
-            SendToObject(pair, self, body.sceneObject, kind, ref view);
+            SendToObject(pair, self, body.sceneObject, body.listeners.For(body.sceneObject, epoch), kind, ref view);
     }
 
-    private void SendToObject(ContactPair pair, Collider2D self, SceneObject target, ContactEventKind kind,
-        ref Collision2D? view)
+    private void SendToObject(ContactPair pair, Collider2D self, SceneObject target, ContactListeners listeners,
+        ContactEventKind kind, ref Collision2D? view)
     {
-        if (target.isDestroyed || !target.activeInHierarchy) return;
-        _receivers.Clear();
-        foreach (var c in target.components)
-            if (c.isActiveAndEnabled && ContactHooks.For(c.GetType()).Wants(kind, pair.trigger)) _receivers.Add(c);
-        if (_receivers.Count == 0) return;
-
+        if (listeners.count == 0 || target.isDestroyed || !target.activeInHierarchy) return;
         var other = pair.Other(self);
-        if (!pair.trigger) view ??= pair.ViewFor(self, kind);
-        // Not re-entered (callbacks cannot start a delivery), so the shared list is safe; a callback may
-        // still disable or destroy the components after it, hence the second check.
-        for (var i = 0; i < _receivers.Count; i++)
+        // A callback may disable or destroy the listeners after it, hence the check at each call.
+        for (var i = 0; i < listeners.count; i++)
         {
-            var c = _receivers[i];
-            if (c.isActiveAndEnabled) Call(c, kind, pair.trigger, other, view);
+            var (c, hooks) = listeners[i];
+            if (!hooks.Wants(kind, pair.trigger) || !c.isActiveAndEnabled || c.isDestroyed) continue;
+            if (!pair.trigger) view ??= pair.ViewFor(self, kind);
+            Call(c, kind, pair.trigger, other, view);
         }
     }
 

@@ -78,7 +78,7 @@ public static class Physics2D
     public static RaycastHit2D[] LinecastAll(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers) =>
         world.queries.RaycastAll(start, end - start, Vector2.Distance(start, end), layerMask);
 
-    // ---- overlaps (several matches: the earliest-created collider first) ----
+    // ---- overlaps (several matches: the collider enabled first comes first) ----
 
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) =>
         world.queries.OverlapPoint(point, layerMask);

@@ -45,7 +45,7 @@ public sealed class PhysicsWorld : IEngineSystem
         aether.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         aether.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         ground = aether.CreateBody(AVector2.Zero, 0f, BodyType.Static);
-        contacts = new ContactTracker(engine, aether);
+        contacts = new ContactTracker(engine, this);
         queries = new PhysicsQueries(this);
     }
 
@@ -88,7 +88,7 @@ public sealed class PhysicsWorld : IEngineSystem
         aether.Step(fixedDeltaTime);
         FinishBodies();
         stepCount++;
-        contacts.Collect(aether);
+        contacts.Collect();
         contacts.Deliver();
         Flush(syncTransforms: false);
     }
@@ -318,8 +318,11 @@ public sealed class PhysicsWorld : IEngineSystem
     private static BodyHost? RigidbodyHost(Collider2D c)
     {
         for (var t = c.transform; t != null; t = t.parent)
-            foreach (var comp in t.sceneObject.components)
-                if (comp is Rigidbody2D { host: { } host }) return host;
+        {
+            var components = t.sceneObject.components; // indexed: no enumerator allocation per step
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody2D { host: { } host }) return host;
+        }
         return null;
     }
 
@@ -343,6 +346,7 @@ public sealed class PhysicsWorld : IEngineSystem
             aether.Remove(c.staticHost.body);
             c.staticHost = null;
         }
+        if (c.host != target) BumpListeners();
         c.host = target;
         if (!target.colliders.Contains(c)) target.colliders.Add(c);
         c.shapeFrame = ShapeFrame(c, target.transform);
@@ -371,15 +375,16 @@ public sealed class PhysicsWorld : IEngineSystem
         Body? lastTeleported = null;
         foreach (var host in _hosts)
         {
-            if (!host.PullFromTransform()) continue;
+            if (host.transform.version == host.syncedVersion || !host.PullFromTransform()) continue;
             lastTeleported = host.body;
             WakeTouching(host.body);
             if (host.rigidbody != null) host.rigidbody.constraintsDirty = true;
         }
         foreach (var c in _colliders)
         {
-            if (c.host == null || c.transform.version == c.seenVersion) continue;
-            c.seenVersion = c.transform.version;
+            var t = c.cachedTransform!;
+            if (c.host == null || t.version == c.seenVersion) continue;
+            c.seenVersion = t.version;
             if (ExpectedHost(c) != c.host) { Attach(c); continue; }
             var frame = ShapeFrame(c, c.host.transform);
             if (PhysicsConvert.NearlyEqual(frame, c.shapeFrame)) continue;
@@ -403,6 +408,22 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     // ---- engine hooks ----
+
+    /// <summary>Bumps whenever a component with contact callbacks comes or goes (see ContactListeners).</summary>
+    internal int listenerEpoch { get; private set; }
+
+    /// <summary>Listeners of a pair also depend on which body a collider belongs to.</summary>
+    internal void BumpListeners() => listenerEpoch++;
+
+    public void OnComponentAdded(Component component)
+    {
+        if (ContactHooks.For(component.GetType()).any) listenerEpoch++;
+    }
+
+    public void OnComponentDestroyed(Component component)
+    {
+        if (ContactHooks.For(component.GetType()).any) listenerEpoch++;
+    }
 
     public void OnLayerChanged(SceneObject obj)
     {

@@ -32,6 +32,7 @@ public sealed class Rigidbody2D : Component
     internal float rotationTarget;
     internal AVector2 velocityBeforeMove;
     internal float angularVelocityBeforeMove;
+    internal readonly ContactListeners listeners = new();
     private Vector2 _velocity;
     private float _angularVelocity;
 

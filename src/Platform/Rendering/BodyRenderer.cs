@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rollbound.Platform.Rendering.Art;
 
@@ -102,15 +103,37 @@ public sealed class BodyRenderer : Renderer
         var flip = flipX ? -1f : 1f;
         foreach (var slot in skin.slots)
         {
-            var p = _pose[slot.layer];
-            if (p.Alpha <= 0f) continue;
-            var offset = new Vector2((slot.x + p.X) / ppu * flip, -(slot.y + p.Y) / ppu);
+            // The slot's own placement first, then each pose layer from the innermost out to the root.
+            var m = LayerMatrix(slot.x, slot.y, slot.rotation, slot.scale, slot.scale);
+            var alpha = 1f;
+            string? swapped = null;
+            var chain = slot.chain;
+            var count = chain?.Count ?? 1;
+            for (var i = count - 1; i >= 0; i--)
+            {
+                var p = _pose[chain?[i] ?? slot.layer];
+                if (i == count - 1) swapped = p.Sprite;
+                m *= LayerMatrix(p.X, p.Y, p.Rotation, p.ScaleX, p.ScaleY);
+                alpha *= p.Alpha;
+            }
+            if (alpha <= 0.001f) continue;
+            var sprite = swapped == null ? slot.sprite
+                : slot.spriteFormat != null ? string.Format(CultureInfo.InvariantCulture, slot.spriteFormat, swapped)
+                : swapped;
+            // Decompose (skew is negligible for these poses): rotation from the x axis, scale from its length.
+            var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+            var sy = sx > 1e-6f ? (m.M11 * m.M22 - m.M12 * m.M21) / sx : 0f;
+            var degrees = MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
+            var offset = new Vector2(m.M31 / ppu * flip, -m.M32 / ppu);
             // Reference poses turn clockwise on screen (y down); the world turns counter-clockwise.
-            var rotation = -(slot.rotation + p.Rotation) * flip;
-            into.Add(new BodyLayerDraw(p.Sprite ?? slot.sprite, offset, rotation,
-                new Vector2(slot.scale * p.ScaleX * flip, slot.scale * p.ScaleY), p.Alpha));
+            into.Add(new BodyLayerDraw(sprite, offset, -degrees * flip, new Vector2(sx * flip, sy), alpha));
         }
     }
+
+    private static Matrix3x2 LayerMatrix(float x, float y, float rotation, float scaleX, float scaleY) =>
+        Matrix3x2.CreateScale(scaleX, scaleY) * Matrix3x2.CreateRotation(rotation * Mathf.Deg2Rad) *
+        Matrix3x2.CreateTranslation(x, y);
+
 
     private BodyAnimation? Find(string name)
     {

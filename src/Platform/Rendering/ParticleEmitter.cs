@@ -118,8 +118,9 @@ public sealed class ParticleEmitter : Renderer
         // Rate emission, split across a cycle boundary so a non-looping emitter stops exactly at its end.
         var emitTime = looping ? dt : MathF.Max(0f, MathF.Min(end, cycle) - start);
         _rateDebt += rateOverTime * emitTime;
-        var whole = (int)_rateDebt;
-        _rateDebt -= whole;
+        // A hair of slack so float steps (60 x 1/60 s) still add up to the whole particle they owe.
+        var whole = (int)(_rateDebt + 1e-3f);
+        _rateDebt = MathF.Max(0f, _rateDebt - whole);
         Emit(whole);
         FireBursts(MathF.Min(end, cycle), inclusiveStart: false, from: start);
         if (end >= cycle)

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Rollbound.Platform;
 using Rollbound.Platform.Rendering;
+using Rollbound.Platform.UI;
 
 namespace Rollbound.Window;
 
 /// <summary>
 /// The drawing load the window must carry at 60 frames a second: 1,500 moving sprites, 200 shapes and
-/// 20 particle emitters spread over the view. Positions come from the seeded Rng, so runs compare.
+/// 20 particle emitters spread over the view, under a full HUD canvas (panels, icons, texts, buttons).
+/// Positions come from the seeded Rng, so runs compare.
 /// </summary>
 public static class RenderBenchScene
 {
@@ -58,5 +60,32 @@ public static class RenderBenchScene
             e.sortingOrder = 10;
             if (i % 2 == 0) e.sprite = DemoArt.Star;
         }
+        BuildHud();
+    }
+
+    private static void BuildHud()
+    {
+        var canvas = UiBuilder.CreateCanvas("HUD");
+        var panel = new Color(0.08f, 0.1f, 0.16f, 0.75f);
+        var bar = UiBuilder.CreateRect("Top bar", canvas.transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(1880, 100));
+        UiBuilder.AddImage(bar, panel).cornerRadius = 24;
+        string[] icons = [DemoArt.Coin, DemoArt.Star, DemoArt.Ball, DemoArt.Crate];
+        for (var i = 0; i < 4; i++)
+        {
+            var slot = UiBuilder.CreateRect("Counter" + i, bar.transform, new Vector2(0f, 0.5f), new Vector2(120 + i * 300, 0), new Vector2(260, 76));
+            UiBuilder.AddImage(slot, new Color(1f, 1f, 1f, 0.12f)).cornerRadius = 38;
+            UiBuilder.AddImage(UiBuilder.CreateRect("Icon", slot.transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(64, 64)), Color.white, icons[i]);
+            UiBuilder.AddText(UiBuilder.CreateRect("Value", slot.transform, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(170, 60)),
+                (1234 * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture), 44, Color.white);
+        }
+        var level = UiBuilder.CreateRect("Level", bar.transform, new Vector2(1f, 0.5f), new Vector2(-220, 0), new Vector2(380, 70));
+        UiBuilder.AddText(level, "Level 12 - Temple", 46, new Color(1f, 0.9f, 0.5f)).outlineWidth = 2;
+        string[] labels = ["Pause", "Retry", "Map", "Shop"];
+        for (var i = 0; i < labels.Length; i++)
+            UiBuilder.CreateButton(labels[i], canvas.transform, new Vector2(1f, 0f), new Vector2(-140, 90 + i * 120), new Vector2(220, 96),
+                labels[i], new Color(0.2f + 0.15f * i, 0.55f, 0.35f));
+        var tip = UiBuilder.CreateRect("Tip", canvas.transform, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(900, 90));
+        UiBuilder.AddImage(tip, panel).cornerRadius = 30;
+        UiBuilder.AddText(UiBuilder.CreateStretched("Text", tip.transform), "Collect every star to open the next world!", 40, Color.white);
     }
 }

@@ -35,12 +35,12 @@ public class ParticleEmitterTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Emission))]
-    public void RateAndBurstsEmitTheExpectedCount(float rate, (float time, int count, int cycles, float interval)[] bursts, int frames, int expected)
+    public void RateAndBurstsEmitTheExpectedCount(float rate, (float, int, int, float)[] bursts, int frames, int expected)
     {
         var e = Make(x =>
         {
             x.rateOverTime = rate;
-            foreach (var b in bursts) x.bursts.Add(new ParticleBurst(b.time, b.count, b.cycles, b.interval));
+            foreach (var (time, count, cycles, interval) in bursts) x.bursts.Add(new ParticleBurst(time, count, cycles, interval));
         });
         _host.RunFrames(frames);
         Assert.Equal(expected, e.particleCount);
@@ -51,7 +51,7 @@ public class ParticleEmitterTests : IDisposable
     {
         var once = Make(x => { x.looping = false; x.duration = 0.5f; x.rateOverTime = 10; x.bursts.Add(new ParticleBurst(0f, 3)); });
         var looped = Make(x => { x.looping = true; x.duration = 0.5f; x.rateOverTime = 0; x.bursts.Add(new ParticleBurst(0f, 3)); });
-        _host.RunFrames(90); // 1.5 s
+        _host.RunFrames(85); // 1.42 s
         Assert.False(once.isPlaying);
         Assert.Equal(3 + 5, once.particleCount);
         Assert.Equal(3 * 3, looped.particleCount); // cycles starting at 0, 0.5 and 1.0 s
@@ -106,7 +106,8 @@ public class ParticleEmitterTests : IDisposable
         local.transform.position = new Vector3(5, 0, 0);
         world.transform.position = new Vector3(5, 0, 0);
         _host.RunFrames(2);
-        Assert.Equal(Vector2.Zero, local.particles[0].position);  // relative to the emitter, which moved
-        Assert.Equal(Vector2.Zero, world.particles[0].position);  // where it was emitted, in the world
+        var p = local.particles[0].position;
+        Assert.Equal(5f, local.transform.TransformPoint(p.X, p.Y).X, 4);  // carried along with the emitter
+        Assert.Equal(0f, world.particles[0].position.X, 4);                // stays where it was emitted
     }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Rollbound.Platform.Hosting;
+using Rollbound.Platform.Physics;
+using Rollbound.Platform.Physics.Samples;
+
+namespace Rollbound.Platform.Tests.Physics;
+
+public class DeterminismTests
+{
+    private sealed class Counter : Component
+    {
+        public static int touches;
+        public override void OnCollisionEnter2D(Collision2D collision) => touches++;
+        public override void OnTriggerEnter2D(Collider2D other) => touches++;
+    }
+
+    private static (Vector3[] positions, float[] angles, int touches) Run(int steps)
+    {
+        Counter.touches = 0;
+        using var host = new HeadlessHost(0.02f);
+        var objects = SampleLevel.Build(SampleLevel.Layout(), o => o.AddComponent<Counter>());
+        host.RunFrames(steps);
+        Assert.Empty(host.engine.errors);
+        Assert.Equal(steps, Physics2D.world.stepCount);
+        return (objects.Select(o => o.transform.position).ToArray(), objects.Select(o => o.transform.eulerAngleZ).ToArray(),
+            Counter.touches);
+    }
+
+    [Fact]
+    public void SameSceneTwiceGivesIdenticalPositionsAfter3000Steps()
+    {
+        var first = Run(3000);
+        var second = Run(3000);
+        Assert.Equal(first.positions, second.positions); // exact float equality, body by body
+        Assert.Equal(first.angles, second.angles);
+        Assert.Equal(first.touches, second.touches);
+        Assert.True(first.touches > 40, "the scene should have seen contacts");
+        // Something moved: the dynamic bodies left their spawn heights.
+        var layout = SampleLevel.Layout();
+        var moved = layout.Select((b, i) => b.bodyType == RigidbodyType2D.Dynamic && first.positions[i].Y < b.position.Y - 1f).Count(m => m);
+        Assert.True(moved >= SampleLevel.DynamicCount / 2, $"only {moved} bodies fell");
+    }
+}

@@ -1,0 +1,54 @@
+using Rollbound.Platform.Audio.Synthesis;
+using Rollbound.Platform.Raylib;
+
+namespace Rollbound.Window.Tests;
+
+/// <summary>
+/// The raylib audio device with a synthesised clip. With no sound card the test machine's ALSA null
+/// device lets the device start (it drains sounds at once, so one-shots are not timed here); without
+/// even that, the backend must stay silent and not fail.
+/// </summary>
+public class RaylibAudioTests
+{
+    private static PcmClip Tone(double seconds, bool loops)
+    {
+        var samples = new float[(int)(22050 * seconds)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = 0.5f * MathF.Sin(i * 2 * MathF.PI * 440 / 22050);
+        return new PcmClip("tone", 22050, samples, loops);
+    }
+
+    [Fact]
+    public void ClipsPlayStopAndMusicLoopsOrEverythingIsSilentWithoutADevice()
+    {
+        using var audio = new RaylibAudioBackend();
+        var clip = audio.LoadClip(Tone(0.3, loops: false));
+        var loop = audio.LoadClip(Tone(0.05, loops: true));
+        var music = audio.LoadMusic(Tone(0.5, loops: true));
+
+        var once = audio.Play(clip, 0.5f, 1.2f, loop: false);
+        var looping = audio.Play(loop, 0.5f, 1f, loop: true);
+        var song = audio.StartMusic(music, 0.8f);
+        Assert.True(once > 0 && looping > 0 && song > 0);
+        Assert.True(audio.IsPlaying(looping));
+
+        for (var i = 0; i < 10; i++) { audio.Update(); Thread.Sleep(20); }
+        Assert.True(audio.IsPlaying(looping)); // restarted after its 50 ms ran out
+
+        audio.SetPaused(true);
+        audio.SetPaused(false);
+        audio.Stop(looping);
+        audio.StopMusic(song);
+        Assert.False(audio.IsPlaying(looping));
+    }
+
+    [Fact]
+    public void MusicIsAValidWaveFile()
+    {
+        var wav = RaylibAudioBackend.Wav16(Tone(0.1, loops: true));
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
+        Assert.Equal(22050, BitConverter.ToInt32(wav, 24));
+        Assert.Equal(2205 * 2, BitConverter.ToInt32(wav, 40));
+        Assert.Equal(44 + 2205 * 2, wav.Length);
+    }
+}
