@@ -1,3 +1,4 @@
+using Rollbound.Game.Progress;
 using Rollbound.Game.Sound;
 using Rollbound.Platform.Audio.Synthesis;
 
@@ -41,8 +42,8 @@ public class GameSoundBankTests(GameSoundBankFixture fixture) : IClassFixture<Ga
     public void Looping_sounds_loop_without_a_click()
     {
         var looping = _bank.Groups.Values.Where(g => g.Loops).ToList();
-        Assert.Contains(looping, g => g.Name == SoundNames.SOUND_SAW);
-        Assert.Contains(looping, g => g.Name == SoundNames.SOUND_LASER);
+        Assert.Contains(looping, g => g.Name == Constants.Audio.SOUND_SAW);
+        Assert.Contains(looping, g => g.Name == Constants.Audio.SOUND_LASER);
         Assert.All(looping.SelectMany(g => g.Variations), AssertSeamless);
     }
 
@@ -62,7 +63,7 @@ public class GameSoundBankTests(GameSoundBankFixture fixture) : IClassFixture<Ga
     {
         var target = ClipLevels.ToDecibels(ClipMastering.EffectLoudness);
         // Sounds with a deliberate "gain" in content (quiet clicks, background loops) sit lower.
-        var plain = _bank.Groups.Values.Where(g => !g.Loops && g.Name != SoundNames.SOUND_CLICK).SelectMany(g => g.Variations);
+        var plain = _bank.Groups.Values.Where(g => !g.Loops && g.Name != Constants.Audio.SOUND_CLICK).SelectMany(g => g.Variations);
         Assert.All(plain, clip =>
         {
             var loudness = ClipLevels.ToDecibels(ClipLevels.Measure(clip.Samples, clip.SampleRate).ShortTermRms);
@@ -78,7 +79,7 @@ public class GameSoundBankTests(GameSoundBankFixture fixture) : IClassFixture<Ga
         Assert.Equal(SoundNames.Sounds.Count, SoundNames.Sounds.Distinct().Count());
         Assert.Equal(SoundNames.Sounds.Order(StringComparer.Ordinal), _bank.Groups.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(SoundNames.Playlists.Order(StringComparer.Ordinal), _bank.Playlists.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(SoundNames.PLAYLIST_ICE, SoundNames.WorldPlaylist(3));
+        Assert.Equal(Constants.Audio.PLAYLIST_ICE, Constants.Audio.WorldPlaylist(3));
     }
 
     [Fact]
