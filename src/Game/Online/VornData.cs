@@ -1,3 +1,4 @@
+using Rollbound.Game.Progress;
 using System.Globalization;
 using Rollbound.Platform;
 using Rollbound.Platform.Storage;
@@ -96,31 +97,11 @@ public static class VornData
 
     public static void RemovePlayerNameChangedListener(Action listener) => onPlayerNameChanged -= listener;
 
-    /// <summary>True only when the key holds exactly 1; the default when absent.</summary>
-    public static bool GetBool(string key, bool defaultValue)
-    {
-        if (!PlayerPrefs.HasKey(key)) return defaultValue;
-        return PlayerPrefs.GetInt(key, 0) == 1;
-    }
-
-    public static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
-
-    /// <summary>A date stored as the decimal text of its 64-bit binary form (ticks and kind).</summary>
-    public static DateTime GetDateTime(string key, DateTime defaultValue)
-    {
-        var text = PlayerPrefs.GetString(key, "");
-        if (text.Length == 0) return defaultValue;
-        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary))
-        {
-            try { return DateTime.FromBinary(binary); }
-            catch (ArgumentException) { }
-        }
-        Debug.Log($"VornData: '{key}' holds '{text}', not a date; using the default");
-        return defaultValue;
-    }
-
-    public static void SetDateTime(string key, DateTime value) =>
-        PlayerPrefs.SetString(key, value.ToBinary().ToString(CultureInfo.InvariantCulture));
+    // Flags and dates follow the progress store's conventions.
+    public static bool GetBool(string key, bool defaultValue) => GameData.GetFlag(key, defaultValue);
+    public static void SetBool(string key, bool value) => GameData.SetFlag(key, value);
+    public static DateTime GetDateTime(string key, DateTime defaultValue) => GameData.GetDateTime(key, defaultValue);
+    public static void SetDateTime(string key, DateTime value) => GameData.SetDateTime(key, value);
 
     /// <summary>Drops every name listener (tests; a new process starts with none).</summary>
     internal static void ClearListeners() => onPlayerNameChanged = null;
