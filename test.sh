@@ -68,5 +68,14 @@ else
   failed=$((failed + 1))
 fi
 
+# Every sheet of art and every sound must render (reviewed by eye from this output; not committed).
+gallery_dir=$(mktemp -d)
+if dotnet run --project src/Rollbound -c Release --no-build -- gallery --out "$gallery_dir"; then
+  passed=$((passed + 1))
+else
+  failed=$((failed + 1))
+fi
+rm -rf "$gallery_dir"
+
 echo "$passed passed, $failed failed"
 [ "$failed" = 0 ]
