@@ -45,7 +45,7 @@ public sealed class CommandLine
           --screenshot FILE        with --frames N: render N frames, save FILE (PNG), exit
           --bench-frames N         after N frames print mean, p50 and p99 frame time in ms, exit
           --bench-scene NAME       with --bench-frames: draw a benchmark scene instead of the game ("render")
-          --level N                start level N at once (bonus levels: --level b1 .. b3)
+          --level N                start level N (1..60) at once
           --replay FILE            with --headless --level N: replay a recorded solution, print a JSON line
           --record FILE            save the played attempt as a solution file
           --server URL             backend address (empty string = offline)
