@@ -1,0 +1,29 @@
+using System.Numerics;
+using Rollbound.Game.Art;
+using Rollbound.Platform;
+using Rollbound.Platform.UI;
+using static Rollbound.Game.Screens.ScreenWidgets;
+
+namespace Rollbound.Game.Screens;
+
+/// <summary>The fail popup's layout: the level, the character, then map and retry.</summary>
+public static class FailPopupLayout
+{
+    public static SceneObject Build()
+    {
+        var box = BoxShell.Create<PopupFailLevel>("PopupFailLevel", new Vector2(820, 720), "Level Failed", out var panel, out _);
+        var p = panel.transform;
+
+        var level = Label(Centered("Level", p, Top, new Vector2(0, -128), new Vector2(700, 64)), "Level {0}", UiPalette.Body, TextAlign.Center, 44);
+        level.bold = true;
+        box.placeHolderFailLevelText = level.sceneObject.AddComponent<PlaceHolderText>();
+
+        var portrait = Centered("Portrait", p, Center, new Vector2(0, 30), new Vector2(230, 230));
+        box.characterPreview = Sprite(Centered("Character", portrait.transform, Center, Vector2.Zero, new Vector2(190, 190)), "Portrait/Color");
+        Sprite(Centered("Ring", portrait.transform, Center, Vector2.Zero, new Vector2(230, 230)), HudRecipes.PortraitRing);
+
+        IconButton("Map", p, Bottom, new Vector2(-190, 124), 140, "Blue", "Icon/Home", box.BackMap);
+        box.defaultSelected = TextButton("Retry", p, Bottom, new Vector2(90, 130), new Vector2(340, 130), "Green", "Retry", "Icon/Restart", box.Retry);
+        return box.sceneObject;
+    }
+}

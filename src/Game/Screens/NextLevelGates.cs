@@ -1,0 +1,19 @@
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
+
+namespace Rollbound.Game.Screens;
+
+/// <summary>The checks in front of the next level, in the order the level-complete popup makes them.</summary>
+public static class NextLevelGates
+{
+    /// <summary>The first gate that is closed, or Open.</summary>
+    public static NextLevelGate Evaluate()
+    {
+        if (GameData.Life <= 0 && !GameData.UnlimitedLife) return NextLevelGate.NoLives;
+        var credited = GameController.instance?.currentSelectedLevel ?? GameData.selectedLevel;
+        var needed = GameData.TotalStarsToUnlockWorld(credited / Constants.LEVEL_PER_WORLD);
+        if (GameData.TotalLevelStar < needed) return NextLevelGate.NotEnoughStars;
+        if (GameData.LevelUnlock > Constants.MAX_LEVEL) return NextLevelGate.AllLevelsPlayed;
+        return NextLevelGate.Open;
+    }
+}

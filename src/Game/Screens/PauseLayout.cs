@@ -1,0 +1,53 @@
+using System.Numerics;
+using Rollbound.Game.Art;
+using Rollbound.Platform;
+using Rollbound.Platform.UI;
+using static Rollbound.Game.Screens.ScreenWidgets;
+
+namespace Rollbound.Game.Screens;
+
+/// <summary>The pause popup's layout: level name, three setting switches, then map, restart and resume.</summary>
+public static class PauseLayout
+{
+    public static SceneObject Build()
+    {
+        var box = BoxShell.Create<PopupPause>("PanelPause", new Vector2(860, 800), "Paused", out var panel, out _);
+        var p = panel.transform;
+
+        var level = Label(Centered("Level", p, Top, new Vector2(0, -130), new Vector2(700, 70)), "Level {0}", UiPalette.Body, TextAlign.Center, 46);
+        level.bold = true;
+        box.holderTextLevel = level.sceneObject.AddComponent<PlaceHolderText>();
+
+        var rows = Centered("Settings", p, Center, new Vector2(0, 24), new Vector2(680, 366));
+        Sprite(rows, "UI/PanelInset", sliced: true);
+        box.toggleMusic = SettingRow(rows.transform, "Music", "Icon/Music", 114);
+        box.toggleSound = SettingRow(rows.transform, "Sound", "Icon/Sound", 0);
+        box.toggleVibration = SettingRow(rows.transform, "Vibration", "Icon/Vibration", -114);
+
+        IconButton("Map", p, Bottom, new Vector2(-250, 120), 140, "Blue", "Icon/Home", box.BackMap);
+        IconButton("Restart", p, Bottom, new Vector2(-90, 120), 140, "Orange", "Icon/Restart", box.Restart);
+        box.defaultSelected = TextButton("Resume", p, Bottom, new Vector2(170, 126), new Vector2(330, 130), "Green", "Resume", "Icon/Play", box.ResumeGame);
+        return box.sceneObject;
+    }
+
+    private static ImageButtonToggle SettingRow(Transform parent, string label, string icon, float y)
+    {
+        var row = Centered(label, parent, Center, new Vector2(0, y), new Vector2(620, 96));
+        var iconBack = Centered("IconBack", row.transform, Left, new Vector2(50, 0), new Vector2(84, 84));
+        Sprite(iconBack, "UI/RoundButton/Purple/Normal");
+        Sprite(Centered("Icon", iconBack.transform, Center, new Vector2(0, 4), new Vector2(54, 54)), icon);
+        var text = Label(Centered("Label", row.transform, Left, new Vector2(250, 0), new Vector2(260, 80)), label, UiPalette.Body, TextAlign.Left, 42);
+        text.bold = true;
+
+        var switchRt = Centered("Switch", row.transform, Right, new Vector2(-80, 0), new Vector2(154, 84));
+        var image = UiBuilder.AddImage(switchRt, Color.white, "UI/Toggle/On");
+        var button = switchRt.sceneObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.pressedScale = 0.92f;
+        var toggle = switchRt.sceneObject.AddComponent<ImageButtonToggle>();
+        toggle.button = button;
+        toggle.sprOnImage = "UI/Toggle/On";
+        toggle.sprOffImage = "UI/Toggle/Off";
+        return toggle;
+    }
+}

@@ -1,0 +1,21 @@
+using Rollbound.Game.Progress;
+using Rollbound.Platform.Content;
+
+namespace Rollbound.Game.Screens;
+
+/// <summary>The box layouts built in code, served under their "Box/..." paths.</summary>
+public static class ScreenTemplates
+{
+    private static bool _registered;
+
+    /// <summary>Registers every box builder once; safe to call from each Setup.</summary>
+    public static void Register()
+    {
+        if (_registered) return;
+        _registered = true;
+        Resources.RegisterBuilder(Constants.PathTemplates.PAUSE_BOX, _ => PauseLayout.Build());
+        Resources.RegisterBuilder(Constants.PathTemplates.LEVEL_COMPLETE_BOX, _ => LevelCompleteLayout.Build());
+        Resources.RegisterBuilder(Constants.PathTemplates.REVIVE_BOX, _ => RevivePopupLayout.Build());
+        Resources.RegisterBuilder(Constants.PathTemplates.POPUP_FAIL_LEVEL, _ => FailPopupLayout.Build());
+    }
+}

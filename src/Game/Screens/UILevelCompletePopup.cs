@@ -1,0 +1,114 @@
+using System.Globalization;
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
+using Rollbound.Game.Remote;
+using Rollbound.Platform;
+using Rollbound.Platform.Audio;
+using Rollbound.Platform.Content;
+using Rollbound.Platform.UI;
+
+namespace Rollbound.Game.Screens;
+
+/// <summary>"Box/PopupLevelComplete": the stars of the level just played, the coins it paid, the keys held, and next / restart / map.</summary>
+public sealed class UILevelCompletePopup : BaseBox
+{
+    public static UILevelCompletePopup? instance;
+
+    public Text? txtRewardCoin;
+    public PlaceHolderText? placeHolderTextLevel;
+    public UiStarDisplay? starController;
+    public Text? txtKeys;
+
+    /// <summary>The level credited, as handed to Setup.</summary>
+    [NonSerializedState] public int level;
+    [NonSerializedState] public int stars;
+    [NonSerializedState] public int rewardCoin;
+    [NonSerializedState] public int currentKeys;
+
+    public static UILevelCompletePopup Setup(int level, int rewardCoin, int currentKeys)
+    {
+        if (!IsLive(instance))
+        {
+            ScreenTemplates.Register();
+            var box = Resources.Instantiate(Constants.PathTemplates.LEVEL_COMPLETE_BOX).GetComponent<UILevelCompletePopup>()
+                      ?? throw new InvalidOperationException($"{Constants.PathTemplates.LEVEL_COMPLETE_BOX} has no {nameof(UILevelCompletePopup)} on its root");
+            box.EnsureCreated();
+            instance = box;
+        }
+        var popup = instance!;
+        popup.currentKeys = currentKeys;
+        var stars = IsBonus()
+            ? GameData.GetLevelStars(GameData.selectedLevelBonus, bonus: true)
+            : GameData.GetLevelStars(level);
+        popup.Init(level, stars, rewardCoin);
+        return popup;
+    }
+
+    public void Init(int level, int stars, int rewardCoin)
+    {
+        this.level = level;
+        this.stars = Math.Max(0, stars);
+        this.rewardCoin = rewardCoin;
+        placeHolderTextLevel?.SetString(level.ToString(CultureInfo.InvariantCulture));
+        starController?.SetStar(this.stars);
+        if (txtRewardCoin != null)
+        {
+            var row = txtRewardCoin.transform.parent?.sceneObject ?? txtRewardCoin.sceneObject;
+            row.SetActive(rewardCoin != 0);
+            txtRewardCoin.text = "+" + rewardCoin.ToString("N0", CultureInfo.InvariantCulture);
+        }
+        if (txtKeys != null)
+            txtKeys.text = GameData.Keys.ToString(CultureInfo.InvariantCulture) + "/" + UIGameController.MaxKeys.ToString(CultureInfo.InvariantCulture);
+        AudioManager.PlaySound(Constants.Audio.SOUND_VICTORY);
+        if (IsBonus()) placeHolderTextLevel?.sceneObject.SetActive(false);
+    }
+
+    private static bool IsBonus() => MapLevel.instance is { levelBonus: true };
+
+    public void NextLevelClick()
+    {
+        if (IsBonus())
+        {
+            GameController.BackMap();
+            return;
+        }
+        var finishTut = RemoteConfigManager.GetLong(StringConstants.RC_LEVEL_FINISH_TUT);
+        if (GameData.NewUserFinishTut && GameData.selectedLevel == finishTut + 1)
+        {
+            GameData.NewUserFinishTut = false;
+            BackMap();
+            return;
+        }
+        NextLevel();
+    }
+
+    /// <summary>
+    /// Starts the next level. The gates in front of it (life refill, not enough stars, all levels played)
+    /// open their boxes once those exist; until then the level the controller chose simply starts.
+    /// </summary>
+    public void NextLevel()
+    {
+        var gate = NextLevelGates.Evaluate();
+        if (gate != NextLevelGate.Open) LevelLog.Event("next_level_gate", ("gate", gate.ToString()), ("level", GameData.selectedLevel));
+        GameController.StartGamePlay("popup_level_complete", false);
+    }
+
+    /// <summary>Plays the level just finished again.</summary>
+    public void Restart()
+    {
+        // The controller moved selectedLevel on only when it unlocked or offered a next level; the level
+        // credited is the one to play again either way.
+        if (!IsBonus()) GameData.selectedLevel = level;
+        GameController.StartGamePlay("popup_level_complete", true);
+        Close();
+    }
+
+    /// <summary>Back to the world map; until it exists this goes on to the next level.</summary>
+    public void BackMap()
+    {
+        GameData.NewUserFinishTut = false;
+        if (SceneManager.IsRegistered(Constants.SCENE.SCENE_MAP)) GameController.BackMap();
+        else GameController.StartGamePlay("popup_level_complete", false);
+        Close();
+    }
+}

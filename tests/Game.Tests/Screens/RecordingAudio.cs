@@ -1,0 +1,38 @@
+using Rollbound.Platform;
+using Rollbound.Platform.Audio;
+using Rollbound.Platform.Audio.Synthesis;
+
+namespace Rollbound.Game.Tests.Screens;
+
+/// <summary>An audio device that only counts what it is asked to play, installed before anything else asks for audio.</summary>
+public sealed class RecordingAudio : IAudioBackend
+{
+    private readonly List<PcmClip> _clips = new();
+    public readonly List<string> played = new();
+
+    public static RecordingAudio Install(Engine engine, params string[] groups)
+    {
+        var backend = new RecordingAudio();
+        AudioManager.Install(engine, backend);
+        foreach (var name in groups)
+            if (SoundLibrary.GetGroup(name) == null)
+                SoundLibrary.Add(new SoundGroup(name, [new PcmClip(name + "0", 8000, new float[80], false)], 0, 0, false));
+        return backend;
+    }
+
+    public int Count(string group) => played.Count(p => p.StartsWith(group, StringComparison.Ordinal));
+
+    public bool isAvailable => true;
+    public int LoadClip(PcmClip clip) { _clips.Add(clip); return _clips.Count; }
+    public int LoadMusic(PcmClip clip) => LoadClip(clip);
+    public int Play(int clip, float volume, float pitch, bool loop) { played.Add(_clips[clip - 1].Name); return played.Count; }
+    public bool IsPlaying(int voice) => false;
+    public void SetVolume(int voice, float volume) { }
+    public void Stop(int voice) { }
+    public int StartMusic(int music, float volume) => 1;
+    public void SetMusicVolume(int playing, float volume) { }
+    public void StopMusic(int playing) { }
+    public void SetPaused(bool paused) { }
+    public void Update() { }
+    public void Dispose() { }
+}

@@ -1,0 +1,125 @@
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
+using Rollbound.Game.Screens;
+using Rollbound.Platform;
+using Rollbound.Platform.Raylib;
+using Rollbound.Platform.Rendering.Art;
+using Rollbound.Platform.Storage;
+
+namespace Rollbound.Window.Tests.Screens;
+
+/// <summary>
+/// The gameplay HUD and its popups in a real window: Escape pauses and resumes, reaching the exit opens
+/// the level-complete popup. Screenshots of each stay in the temp folder for a look by eye.
+/// </summary>
+public class HudWindowTests
+{
+    private const ulong Escape = 0xFF1B;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Escape_pauses_and_resumes_and_the_exit_opens_the_level_complete_popup(int width, int height)
+    {
+        if (!WindowHost.displayAvailable) return;
+        using var keyboard = SyntheticKeyboard.TryOpen();
+        if (keyboard == null) return; // no XTest on this display
+        using var host = Boot(width, height);
+        Shot(host, $"hud-{width}x{height}");
+
+        Press(host, keyboard, Escape);
+        RunUntil(host, () => PopupPause.instance is { isShowing: true }, 60);
+        Assert.Equal(0f, Time.timeScale);
+        Run(host, 40); // the pop-in tween runs on real time while the game stands still
+        Assert.Equal(1f, PopupPause.instance!.mainPanel!.transform.localScale.X, 0.01f);
+        Shot(host, $"pause-{width}x{height}");
+
+        Press(host, keyboard, Escape);
+        RunUntil(host, () => PopupPause.instance is { isShowing: false }, 60);
+        Assert.Equal(1f, Time.timeScale);
+
+        var exit = SceneObject.FindWithTag(Constants.TAG_NEXTLEVEL).FirstOrDefault();
+        Assert.NotNull(exit);
+        // A full score, so the popup has all three stars to show.
+        GameController.instance!.curScore = MapLevel.instance!.totalScore;
+        var ball = PlayerMovement.instance!.transform;
+        ball.position = exit.transform.position with { Z = ball.position.Z };
+        RunUntil(host, () => UILevelCompletePopup.instance is { isShowing: true }, 600);
+        Run(host, 90);
+        Assert.Equal((1, 3), (UILevelCompletePopup.instance!.level, UILevelCompletePopup.instance.stars));
+        Shot(host, $"complete-{width}x{height}");
+        Assert.Empty(host.engine.errors);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_revive_and_fail_popups_open_over_a_standing_game(int width, int height)
+    {
+        if (!WindowHost.displayAvailable) return;
+        using var host = Boot(width, height);
+        var hud = UIGameController.instance!;
+
+        hud.ShowPanelRevive();
+        Run(host, 90);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(UIPopupRevive.instance!.timer < 10);
+        Shot(host, $"revive-{width}x{height}");
+
+        UIPopupRevive.instance.NoThanksClick();
+        UIPopupRevive.instance.Close();
+        hud.ShowFailLevel();
+        Run(host, 40);
+        Assert.True(PopupFailLevel.instance!.isShowing);
+        Shot(host, $"fail-{width}x{height}");
+        Assert.Empty(host.engine.errors);
+    }
+
+    private static WindowHost Boot(int width, int height)
+    {
+        PlayerPrefs.store = new MemoryPreferencesStore();
+        var host = new WindowHost(new WindowOptions
+        {
+            width = width, height = height, vsync = false, resizable = false, audio = false, artBeforeFirstFrame = true,
+        });
+        GameBoot.startLevel = 1;
+        GameBoot.Start(host.engine);
+        HudGameplayScene.Register();
+        RunUntil(host, () => UIGameController.instance != null && MapLevel.instance != null, 300);
+        Run(host, 60);
+        return host;
+    }
+
+    private static void Press(WindowHost host, SyntheticKeyboard keyboard, ulong key)
+    {
+        keyboard.Press(key);
+        Run(host, 3);
+        keyboard.Release(key);
+        Run(host, 3);
+    }
+
+    private static void Run(WindowHost host, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Assert.True(host.RunFrame());
+            if (i % 4 == 0) Thread.Sleep(2); // let the X server deliver key events between frames
+        }
+    }
+
+    private static void RunUntil(WindowHost host, Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) Run(host, 1);
+        Assert.True(done(), "condition not reached in " + maxFrames + " frames");
+    }
+
+    private static void Shot(WindowHost host, string name)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"rollbound-{name}.png");
+        host.RequestScreenshot(path);
+        Assert.True(host.RunFrame());
+        Assert.Equal(path, host.lastScreenshot);
+        var image = PngReader.Read(path);
+        Assert.True(image.Width > 0);
+    }
+}
