@@ -22,5 +22,7 @@ public static class GameContent
     {
         foreach (var type in dataAssetTypes) DataAssetTypes.Register("Data/" + type.Name, type);
         ComponentTypes.Register(typeof(GameContent).Assembly);
+        // Popups are built in code: register their paths so content checks see them too.
+        Screens.ScreenTemplates.Register();
     }
 }

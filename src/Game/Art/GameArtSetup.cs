@@ -14,7 +14,11 @@ public static class GameArtSetup
         _content ??= GameArtContent.Load(ContentPaths.root);
         if (SpriteCatalog.GetBody(BallBody.Name) == null || !SpriteCatalog.Contains(BallLayers.Body("Color")))
         {
-            SpriteCatalog.Use(GameArt.CreateRegistry(_content));
+            var registry = GameArt.CreateRegistry(_content);
+            // The HUD's own pieces join here so the window rasterises everything in one pass.
+            foreach (var (name, recipe) in Screens.HudRecipes.All())
+                if (!registry.Contains(name)) registry.Register(name, recipe);
+            SpriteCatalog.Use(registry);
             SpriteCatalog.RegisterBody(BallBody.Create(_content));
         }
     }

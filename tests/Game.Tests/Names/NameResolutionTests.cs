@@ -41,7 +41,11 @@ public class NameResolutionTests
         {
             var rel = Path.GetRelativePath(ContentRoot, file);
             if (rel.StartsWith("Art") || rel.StartsWith("Audio") || rel.StartsWith("Data")) continue;
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
             foreach (var (path, sprite) in SpriteValues(doc.RootElement, "$"))
                 if (!registry.Contains(sprite)) missing.Add($"{rel}: {path}: \"{sprite}\"");
         }
