@@ -33,6 +33,8 @@ public static class Launcher
                 return ContentCommand.Validate(Rollbound.Game.GameContent.RegisterAll);
             case "gallery":
                 return GalleryCommand.Run(cli.outPath);
+            case "preview-level":
+                return PreviewCommand.Run(cli);
         }
 
         if (cli.headless) return RunHeadless(cli);
@@ -41,6 +43,7 @@ public static class Launcher
 
     private static int RunHeadless(CommandLine cli)
     {
+        if (cli.replay != null) return ReplayCommand.Run(cli);
         Directory.CreateDirectory(DataPaths.dataDirectory);
         using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
         PlayerPrefs.store = prefs;

@@ -21,6 +21,8 @@ public sealed class CameraMove : Component
     public Transform? posSafe1, posSafe2;
     /// <summary>Easing factor per second towards the target.</summary>
     public float follow = 6f;
+    /// <summary>How far above the ball the camera opens, so the ground in front fills the lower third (units).</summary>
+    public float startAbove = 2f;
 
     [NonSerializedState] public float width, height;
     [NonSerializedState] public Vector3 camTarget;
@@ -58,19 +60,14 @@ public sealed class CameraMove : Component
     public void SetCam()
     {
         player ??= PlayerMovement.instance?.transform;
-        if (player != null && (GameData.checkPoint || GameData.revive))
+        if (player != null)
         {
+            // After a checkpoint or a revive the camera must start on the ball; a fresh start does the
+            // same rather than easing in from the scene's origin across the whole level.
             x = ClampX(player.position.X);
-            camTarget = new Vector3(x, player.position.Y, transform.position.Z);
+            camTarget = new Vector3(x, player.position.Y + startAbove, transform.position.Z);
             transform.position = camTarget;
             tempPosPlayer = player.position;
-        }
-        else if (player != null)
-        {
-            // A fresh start also opens on the ball, clamped to the bounds, rather than easing in from afar.
-            x = ClampX(player.position.X);
-            camTarget = new Vector3(x, player.position.Y, transform.position.Z);
-            transform.position = camTarget;
         }
         if (MapLevel.instance is { levelBoss: true })
         {

@@ -83,19 +83,23 @@ public sealed class MapLevel : Component
             }
         }
 
-        var a = (int)((1f - threeStar) * sum);
+        // NOTE: 1 - 0.8f is 0.19999999 in floats; without the tolerance S = 100 would pay 19, not 20.
+        var a = (int)((1.0 - threeStar) * sum + Tolerance);
         totalScore = sum + a;
         scoreComplete = a;
-        totalScoreForProgress = (int)(threeStar * (sum + a));
+        totalScoreForProgress = (int)(threeStar * (double)(sum + a) + Tolerance);
     }
 
+    /// <summary>Stars a score is worth; a score on a threshold (96 of 120 at 0.8) reaches it despite float rounding.</summary>
     public int StarLevel(int scores)
     {
-        if (scores >= threeStar * totalScore) return 3;
-        if (scores >= twoStar * totalScore) return 2;
-        if (scores >= oneStar * totalScore) return 1;
+        if (scores + Tolerance >= threeStar * (double)totalScore) return 3;
+        if (scores + Tolerance >= twoStar * (double)totalScore) return 2;
+        if (scores + Tolerance >= oneStar * (double)totalScore) return 1;
         return 0;
     }
+
+    private const double Tolerance = 1e-3;
 
     public bool CollectedObject(int id) =>
         GameData.GetKeyLevelCollected(GameData.selectedLevel, id) == 1 || GameData.objectsId.Contains(id);

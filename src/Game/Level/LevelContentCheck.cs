@@ -1,0 +1,57 @@
+using Rollbound.Game.Replay;
+using Rollbound.Platform.Content;
+
+namespace Rollbound.Game.Level;
+
+/// <summary>
+/// How validate-content reads content/Level/: level templates as templates, and each
+/// "LevelN.solution.json" as an input timeline that must belong to an existing "LevelN.json".
+/// </summary>
+public static class LevelContentCheck
+{
+    public const string Folder = "Level";
+    public const string SolutionSuffix = ".solution.json";
+
+    public static void Register() => ContentValidator.RegisterFolderCheck(Folder, Check);
+
+    public static IEnumerable<ContentProblem> Check(string fullPath, string relativeFile)
+    {
+        if (relativeFile.EndsWith(SolutionSuffix, StringComparison.Ordinal)) return CheckSolution(fullPath, relativeFile);
+        return CheckTemplate(fullPath, relativeFile);
+    }
+
+    private static IEnumerable<ContentProblem> CheckSolution(string fullPath, string relativeFile)
+    {
+        var problems = InputTimeline.Check(relativeFile, File.ReadAllText(fullPath), out var timeline);
+        var name = Path.GetFileName(relativeFile)[..^SolutionSuffix.Length];
+        var levelFile = Path.Combine(Path.GetDirectoryName(fullPath)!, name + ".json");
+        if (!File.Exists(levelFile))
+            problems.Add(new ContentProblem(relativeFile, "$", $"no level {name}.json beside this solution"));
+        else if (timeline != null && name != "Level" + timeline.level)
+            problems.Add(new ContentProblem(relativeFile, "$.level", $"the solution says level {timeline.level} but belongs to {name}"));
+        return problems;
+    }
+
+    private static IEnumerable<ContentProblem> CheckTemplate(string fullPath, string relativeFile)
+    {
+        var path = relativeFile[..^".json".Length];
+        var root = Path.GetFullPath(fullPath)[..^relativeFile.Length].TrimEnd('/', '\\');
+        var previous = ContentPaths.root;
+        var swap = !string.Equals(Path.GetFullPath(previous).TrimEnd('/', '\\'), root, StringComparison.Ordinal);
+        // Templates compile against the content root being checked, which tests may point elsewhere.
+        if (swap) { ContentPaths.root = root; Resources.ClearCache(); }
+        try
+        {
+            Resources.LoadTemplate(path);
+            return [];
+        }
+        catch (ContentException ex)
+        {
+            return ex.problems;
+        }
+        finally
+        {
+            if (swap) { ContentPaths.root = previous; Resources.ClearCache(); }
+        }
+    }
+}

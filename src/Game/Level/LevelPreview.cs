@@ -1,0 +1,58 @@
+using System.Numerics;
+using Rollbound.Game.Art;
+using Rollbound.Game.Progress;
+using Rollbound.Platform;
+using Rollbound.Platform.Content;
+using Rollbound.Platform.Hosting;
+using Rollbound.Platform.Rendering;
+using Rollbound.Platform.Rendering.Art;
+using Rollbound.Platform.Storage;
+using Rollbound.Platform.UI;
+
+namespace Rollbound.Game.Level;
+
+/// <summary>
+/// Draws a whole level into one picture with the art kit's software rasteriser, no window needed: backdrop,
+/// textured terrain with its grass edge, props, pick-ups, the ball at the start and start/exit markers.
+/// </summary>
+public static class LevelPreview
+{
+    /// <summary>Renders level n at pixelsPerUnit (32 typical) and writes a PNG; returns the picture's size.</summary>
+    public static (int width, int height) Write(int level, string pngFile, float pixelsPerUnit = 32f)
+    {
+        var image = Render(level, pixelsPerUnit);
+        var dir = Path.GetDirectoryName(Path.GetFullPath(pngFile));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        PngWriter.Write(pngFile, image);
+        return (image.Width, image.Height);
+    }
+
+    /// <summary>The level's picture; throws ContentException when the level or the art cannot be loaded.</summary>
+    public static RgbaImage Render(int level, float pixelsPerUnit)
+    {
+        var art = GameArtContent.Load(ContentPaths.root);
+        var registry = GameArt.CreateRegistry(art);
+        var previousStore = PlayerPrefs.store;
+        PlayerPrefs.store = new MemoryPreferencesStore();
+        GameData.ResetAttemptState();
+        GameData.selectedLevel = level;
+        GameData.selectedLevelBonus = 0;
+        try
+        {
+            using var host = new HeadlessHost();
+            GameContent.RegisterAll();
+            var root = Resources.Instantiate(Constants.PathTemplates.Level(level));
+            var map = root.GetComponent<MapLevel>();
+            SceneObject? ball = null;
+            if (Resources.Exists("Prefabs/Ball") && map?.posStartPlayer != null)
+                ball = Resources.Instantiate("Prefabs/Ball", null, map.posStartPlayer.position);
+            host.RunFrame();
+            var painter = new PreviewPainter(registry, art, pixelsPerUnit, ThemePalette.ThemeOf(map?.theme ?? 0, level));
+            return painter.Paint(root, map, ball);
+        }
+        finally
+        {
+            PlayerPrefs.store = previousStore;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
+using Rollbound.Platform;
+using Rollbound.Platform.Hosting;
+using Rollbound.Platform.Physics;
+using Rollbound.Platform.Rendering;
+using Rollbound.Platform.Storage;
+
+namespace Rollbound.Game.Replay;
+
+/// <summary>
+/// Plays a timeline headless from a fresh player's start of the level until the level is finished, the ball
+/// dies, or the timeline has run out for a while. Progress goes to a throw-away store, never the player's.
+/// </summary>
+public static class ReplayRunner
+{
+    /// <summary>Frames the ball may keep rolling after the last event (the exit roll), at 60 per second.</summary>
+    public const int GraceFrames = 60 * 20;
+
+    public static ReplayResult Run(InputTimeline timeline, int? level = null)
+    {
+        var player = new TimelinePlayer(timeline);
+        return Run(level ?? timeline.level, timeline.seed, timeline.frameSeconds, player, Math.Max(0, timeline.lastFrame) + GraceFrames);
+    }
+
+    /// <summary>Plays level with the given input until it ends or maxFrames of the level have passed.</summary>
+    public static ReplayResult Run(int level, int seed, float frameSeconds, IAttemptInput input, int maxFrames,
+        Action<HeadlessHost>? afterFrame = null)
+    {
+        var previousStore = PlayerPrefs.store;
+        PlayerPrefs.store = new MemoryPreferencesStore();
+        GameData.ResetAttemptState();
+        GameData.ResetCaches();
+        Rng.Seed(seed);
+        var deaths = 0;
+        void OnEvent(string name, (string key, object value)[] _)
+        {
+            if (name == "player_died") deaths++;
+        }
+        LevelLog.events += OnEvent;
+        var wall = Stopwatch.StartNew();
+        try
+        {
+            using var host = new HeadlessHost(frameSeconds);
+            host.engine.input.source = input;
+            SceneManager.sceneLoaded += scene =>
+            {
+                if (scene.buildIndex == Constants.SCENE.SCENE_GAMEPLAY) input.BeginAttempt();
+            };
+            GameBootstrap.Start(host.engine, level);
+
+            var startStep = -1;
+            var startTime = 0.0;
+            for (var f = 0; ; f++)
+            {
+                host.RunFrame();
+                afterFrame?.Invoke(host);
+                if (input.frame < 0)
+                {
+                    if (f > 600) return Fail(level, "the level never started", wall);
+                    continue;
+                }
+                if (startStep < 0)
+                {
+                    startStep = Physics2D.world.stepCount;
+                    startTime = Time.time;
+                }
+                var gc = GameController.instance;
+                if (gc?.loadError is { } error) return Fail(level, error, wall);
+                var done = gc is { winLevel: true };
+                if (done || deaths > 0 || input.frame > maxFrames || input.gameplayLoads > 1)
+                {
+                    var steps = Physics2D.world.stepCount - startStep;
+                    var score = gc?.curScore ?? 0;
+                    var stars = done ? Math.Max(0, GameData.GetLevelStars(level)) : 0;
+                    var hash = StateHash.Of([gc?.posLevel?.sceneObject, PlayerMovement.instance?.sceneObject,
+                        Camera.main?.sceneObject], score);
+                    return new ReplayResult(level, done && deaths == 0, stars, score, deaths, steps, Time.time - startTime,
+                        wall.Elapsed.TotalSeconds, hash);
+                }
+            }
+        }
+        finally
+        {
+            LevelLog.events -= OnEvent;
+            PlayerPrefs.store = previousStore;
+        }
+    }
+
+    private static ReplayResult Fail(int level, string error, Stopwatch wall) =>
+        new(level, false, 0, 0, 0, 0, 0, wall.Elapsed.TotalSeconds, 0, error);
+}

@@ -1,0 +1,54 @@
+using Rollbound.Game.Level;
+using Rollbound.Platform.Content;
+
+namespace Rollbound.Game.Tests.Replay;
+
+/// <summary>validate-content's view of content/Level: templates and their solutions.</summary>
+public sealed class LevelContentCheckTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "rollbound-level-check-" + Guid.NewGuid().ToString("N"));
+
+    public LevelContentCheckTests()
+    {
+        GameContent.RegisterAll();
+        LevelContentCheck.Register();
+    }
+
+    [Fact]
+    public void The_shipped_levels_prefabs_effects_and_solutions_validate_clean()
+    {
+        var report = ContentValidator.Validate();
+        var mine = report.problems.Where(p => p.file.StartsWith("Level/") || p.file.StartsWith("Prefabs/") ||
+                                              p.file.StartsWith("Fx/") || p.file.StartsWith("BG/")).ToList();
+        Assert.True(mine.Count == 0, string.Join("\n", mine));
+    }
+
+    [Fact]
+    public void A_solution_without_its_level_or_with_a_bad_event_is_reported()
+    {
+        var level = Path.Combine(_root, "Level");
+        Directory.CreateDirectory(level);
+        File.WriteAllText(Path.Combine(level, "Level8.solution.json"), """{ "level": 8, "events": [{ "frame": 1, "press": "Fly" }] }""");
+        var problems = LevelContentCheck.Check(Path.Combine(level, "Level8.solution.json"), "Level/Level8.solution.json").ToList();
+        Assert.Contains(problems, p => p.jsonPath == "$.events[0].press");
+        Assert.Contains(problems, p => p.reason.Contains("no level Level8.json"));
+        Assert.All(problems, p => Assert.Equal("Level/Level8.solution.json", p.file));
+    }
+
+    [Fact]
+    public void A_level_naming_an_unknown_prefab_is_reported_with_its_path()
+    {
+        var level = Path.Combine(_root, "Level");
+        Directory.CreateDirectory(level);
+        File.WriteAllText(Path.Combine(level, "Level9.json"),
+            """{ "name": "Level9", "components": [{ "type": "MapLevel" }], "children": [{ "prefab": "Prefabs/Nope" }] }""");
+        var problems = LevelContentCheck.Check(Path.Combine(level, "Level9.json"), "Level/Level9.json").ToList();
+        Assert.Contains(problems, p => p.jsonPath.StartsWith("$.children[0]"));
+    }
+
+    public void Dispose()
+    {
+        ContentValidator.RemoveFolderCheck(LevelContentCheck.Folder);
+        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+    }
+}

@@ -1,0 +1,102 @@
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
+using Rollbound.Game.Replay;
+using Rollbound.Platform;
+using Rollbound.Platform.Input;
+
+namespace Rollbound.Game.Tests.Replay;
+
+/// <summary>
+/// A scripted player for authoring solutions: runs a route of steps (hold, release, wait for the ball to
+/// reach an x, tap jump...) against the live ball and writes down every press and release it makes, so the
+/// recorded timeline replays the same attempt.
+/// </summary>
+public sealed class RoutePilot : IAttemptInput
+{
+    private readonly List<Func<RoutePilot, bool>> _steps = new();
+    private readonly HashSet<GameAction> _held = new();
+    private readonly List<(int frame, GameAction action)> _releases = new();
+    private int _step;
+    private int _waitUntil;
+
+    public RoutePilot(int level) => timeline = new InputTimeline { level = level };
+
+    public InputTimeline timeline { get; }
+    public int frame { get; private set; } = -1;
+    public int gameplayLoads { get; private set; }
+    public bool routeDone => _step >= _steps.Count;
+
+    private static PlayerMovement? Ball => PlayerMovement.instance;
+    private static float X => Ball?.transform.position.X ?? 0;
+    private static float Y => Ball?.transform.position.Y ?? 0;
+    private static bool Grounded => Ball?.controller2D?.m_Grounded ?? false;
+
+    // ---- the route ----
+
+    public RoutePilot Hold(GameAction a) => Do(p => p.Set(a, true));
+    public RoutePilot Release(GameAction a) => Do(p => p.Set(a, false));
+    public RoutePilot Right() => Release(GameAction.Left).Hold(GameAction.Right);
+    public RoutePilot Left() => Release(GameAction.Right).Hold(GameAction.Left);
+    public RoutePilot Stop() => Release(GameAction.Left).Release(GameAction.Right);
+
+    /// <summary>Presses jump now and lets go after the given frames.</summary>
+    public RoutePilot Jump(int holdFrames = 10) => Do(p =>
+    {
+        p.Set(GameAction.Jump, true);
+        p._releases.Add((p.frame + holdFrames, GameAction.Jump));
+    });
+
+    /// <summary>Waits until the ball is at or right of x.</summary>
+    public RoutePilot At(float x) => Until(_ => X >= x);
+    /// <summary>Waits until the ball is at or left of x.</summary>
+    public RoutePilot AtLeft(float x) => Until(_ => X <= x);
+    public RoutePilot Above(float y) => Until(_ => Y >= y);
+    public RoutePilot Below(float y) => Until(_ => Y <= y);
+    public RoutePilot OnGround() => Until(_ => Grounded);
+    public RoutePilot Wait(int frames) => Do(p => p._waitUntil = p.frame + frames).Until(p => p.frame >= p._waitUntil);
+    /// <summary>Jumps at x, or as soon as the ball is back on the ground after x.</summary>
+    public RoutePilot JumpAt(float x, int holdFrames = 10) => At(x).OnGround().Jump(holdFrames);
+
+    public RoutePilot Until(Func<RoutePilot, bool> condition)
+    {
+        _steps.Add(condition);
+        return this;
+    }
+
+    private RoutePilot Do(Action<RoutePilot> action)
+    {
+        _steps.Add(p => { action(p); return true; });
+        return this;
+    }
+
+    private void Set(GameAction a, bool on)
+    {
+        if (on == _held.Contains(a)) return;
+        if (on) _held.Add(a); else _held.Remove(a);
+        timeline.events.Add(new TimelineEvent(frame, a, on));
+    }
+
+    // ---- input ----
+
+    public void BeginAttempt()
+    {
+        gameplayLoads++;
+        frame = 0;
+    }
+
+    public void Poll(InputFrame into)
+    {
+        into.Clear();
+        if (frame < 0 || gameplayLoads > 1) return;
+        for (var i = _releases.Count - 1; i >= 0; i--)
+            if (_releases[i].frame <= frame)
+            {
+                Set(_releases[i].action, false);
+                _releases.RemoveAt(i);
+            }
+        while (_step < _steps.Count && _steps[_step](this)) _step++;
+        foreach (var a in _held) into.keys.Add(ActionState.KeyOf(a));
+        frame++;
+    }
+
+}
