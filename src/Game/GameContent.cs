@@ -24,5 +24,7 @@ public static class GameContent
         ComponentTypes.Register(typeof(GameContent).Assembly);
         // Popups are built in code: register their paths so content checks see them too.
         Screens.ScreenTemplates.Register();
+        // Level files sit beside their solutions: check each kind as what it is.
+        Level.LevelContentCheck.Register();
     }
 }

@@ -32,6 +32,8 @@ public static class ReplayCommand
         var result = ReplayRunner.Run(timeline, level);
         output.WriteLine(result.ToJsonLine());
         if (result.error != null) error.WriteLine("rollbound: " + result.error);
+        else error.WriteLine(FormattableString.Invariant(
+            $"rollbound: {result.steps} steps in {result.wallSeconds:F3} s ({result.stepsPerSecond:F0} steps/s, {result.gameSeconds / Math.Max(1e-9, result.wallSeconds):F0}x real time; start-up {result.bootSeconds:F3} s)"));
         return result.completed ? 0 : 1;
     }
 }

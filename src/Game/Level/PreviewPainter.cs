@@ -34,7 +34,7 @@ internal sealed class PreviewPainter(ArtRegistry registry, GameArtContent art, f
             {
                 case ShapeRenderer s when s.GetComponent<TerrainShape>() is { } t: PaintTerrain(c, t, s); break;
                 case ShapeRenderer s: PaintShape(c, s); break;
-                case LineRenderer l when l.GetComponentInParent<TerrainShape>() != null: break;
+                case LineRenderer or SpriteRenderer when r.GetComponentInParent<TerrainShape>() != null: break;
                 case LineRenderer l: PaintLine(c, l); break;
                 case SpriteRenderer sp: PaintSprite(c, sp); break;
                 case TextRenderer tx: PaintText(c, tx); break;

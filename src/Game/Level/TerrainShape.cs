@@ -55,7 +55,37 @@ public sealed class TerrainShape : Component
         {
             AddLine("Edge" + run + "Shade", strip, edgeWidth * 1.35f, grassShade, 1, -0.06f);
             AddLine("Edge" + run, strip, edgeWidth, grass, 2, 0f);
+            AddEdgeSprites("Edge" + run + "Top", strip, world);
             run++;
+        }
+    }
+
+    /// <summary>The world's grass strip laid along a run in tiles of about its own width, turned with each side.</summary>
+    private void AddEdgeSprites(string name, List<Vector2> strip, int world)
+    {
+        const float tile = 2.56f, height = 0.72f;
+        var holder = new SceneObject(name);
+        holder.transform.SetParent(transform, false);
+        for (var i = 0; i + 1 < strip.Count; i++)
+        {
+            var a = strip[i];
+            var d = strip[i + 1] - a;
+            var length = d.Length();
+            if (length < 0.05f) continue;
+            var pieces = Math.Max(1, (int)MathF.Round(length / tile));
+            var angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+            for (var k = 0; k < pieces; k++)
+            {
+                var o = new SceneObject("Tile");
+                o.transform.SetParent(holder.transform, false);
+                o.transform.localPosition = new Vector3(a + d * ((k + 0.5f) / pieces), 0);
+                o.transform.localEulerAngleZ = angle;
+                var sprite = o.AddComponent<SpriteRenderer>();
+                sprite.sprite = $"Terrain/Theme{world}/Top";
+                // A hair longer than its share so neighbouring tiles overlap instead of leaving seams.
+                sprite.size = new Vector2(length / pieces + 0.04f, height);
+                sprite.sortingOrder = fill!.sortingOrder + 3;
+            }
         }
     }
 

@@ -6,6 +6,9 @@ namespace Rollbound.Game.Replay;
 public sealed record ReplayResult(int level, bool completed, int stars, int score, int deaths, int steps,
     double gameSeconds, double wallSeconds, ulong stateHash, string? error = null)
 {
+    /// <summary>Real seconds spent before the level's first frame (engine start, content, level build).</summary>
+    public double bootSeconds { get; init; }
+
     /// <summary>Physics steps simulated per real second.</summary>
     public double stepsPerSecond => wallSeconds > 0 ? steps / wallSeconds : 0;
 

@@ -52,6 +52,7 @@ public static class ReplayRunner
 
             var startStep = -1;
             var startTime = 0.0;
+            var bootSeconds = 0.0;
             for (var f = 0; ; f++)
             {
                 host.RunFrame();
@@ -65,6 +66,7 @@ public static class ReplayRunner
                 {
                     startStep = Physics2D.world.stepCount;
                     startTime = Time.time;
+                    bootSeconds = wall.Elapsed.TotalSeconds;
                 }
                 var gc = GameController.instance;
                 if (gc?.loadError is { } error) return Fail(level, error, wall);
@@ -77,7 +79,7 @@ public static class ReplayRunner
                     var hash = StateHash.Of([gc?.posLevel?.sceneObject, PlayerMovement.instance?.sceneObject,
                         Camera.main?.sceneObject], score);
                     return new ReplayResult(level, done && deaths == 0, stars, score, deaths, steps, Time.time - startTime,
-                        wall.Elapsed.TotalSeconds, hash);
+                        wall.Elapsed.TotalSeconds, hash) { bootSeconds = bootSeconds };
                 }
             }
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollbound.Game.Level;
+using Rollbound.Game.Screens;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Audio;
@@ -30,7 +31,7 @@ public static class GameplayScene
         InstallSystems(Engine.Current);
         var camera = BuildCamera();
         new SceneObject("Background").AddComponent<BGController>();
-        var hud = PlainLevelHud.Build(camera.transform, CameraSize);
+        var hud = UIGameController.Create();
         hud.sceneObject.AddComponent<Health>();
 
         var impact = BuildImpact();

@@ -8,7 +8,9 @@ public sealed partial class Engine
 {
     private static Engine? _current;
 
-    private readonly List<IEngineSystem> _systems = new();
+    private readonly List<IEngineSystem> _systemList = new();
+    // Frame stages iterate this array; adding a system (even from inside a stage) swaps in a new one.
+    private IEngineSystem[] _systems = Array.Empty<IEngineSystem>();
     private readonly UpdateList _fixedUpdates = new(), _updates = new(), _lateUpdates = new();
     private readonly List<Component> _pendingStarts = new();
     private readonly List<object> _pendingDestroys = new();
@@ -53,8 +55,9 @@ public sealed partial class Engine
 
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
-        _systems.Add(system);
-        _systems.Sort((a, b) => a.order.CompareTo(b.order));
+        _systemList.Add(system);
+        // Stable by order: systems of equal order keep their installation order.
+        _systems = _systemList.OrderBy(static s => s.order).ToArray();
         return system;
     }
 

@@ -38,6 +38,7 @@ public static class WindowMode
             artBeforeFirstFrame = bench || cli.screenshot != null,
         };
         using var host = new WindowHost(options);
+        using var recorder = cli.record != null ? Game.Replay.TimelineRecorder.Attach(host.engine, cli.record) : null;
         if (cli.benchScene == "render") RenderBenchScene.Build();
         else
         {

@@ -1,9 +1,10 @@
 using Rollbound.Game.Replay;
+using Xunit.Abstractions;
 
 namespace Rollbound.Game.Tests.Replay;
 
 /// <summary>Every level's recorded solution still finishes it, with its stars and without dying.</summary>
-public sealed class SolutionReplayTests
+public sealed class SolutionReplayTests(ITestOutputHelper output)
 {
     public static TheoryData<int> Levels => new(SolutionRoutes.TargetStars.Keys);
 
@@ -19,6 +20,8 @@ public sealed class SolutionReplayTests
         Assert.Equal(SolutionRoutes.TargetStars[level], first.stars);
 
         var second = ReplayRunner.Run(timeline);
+        output.WriteLine(second.ToJsonLine() + FormattableString.Invariant(
+            $" {second.stepsPerSecond:F0} steps/s, {second.gameSeconds / second.wallSeconds:F0}x real time, start-up {second.bootSeconds:F3} s"));
         Assert.Equal(first.stateHash, second.stateHash);
         Assert.Equal((first.score, first.steps, first.gameSeconds), (second.score, second.steps, second.gameSeconds));
     }

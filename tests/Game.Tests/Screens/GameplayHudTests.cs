@@ -17,16 +17,7 @@ public sealed class GameplayHudTests : GameTestEnvironment
         GameData.selectedLevel = 1;
         GameData.selectedLevelBonus = 0;
         GameData.Life = 3;
-        SceneManager.Register(Constants.SCENE.SCENE_GAMEPLAY, "Gameplay", () =>
-        {
-            GameplayScene.Build();
-            // Until the scene builder makes the finished HUD itself.
-            if (SceneObject.FindObjectOfType<PlainLevelHud>() is { } plain)
-            {
-                SceneObject.Destroy(plain.sceneObject);
-                UIGameController.Create().sceneObject.AddComponent<Health>();
-            }
-        });
+        GameplayScene.Register();
         SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_GAMEPLAY);
         host.RunFrames(5);
     }
