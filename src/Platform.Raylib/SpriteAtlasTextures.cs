@@ -13,6 +13,9 @@ namespace Rollbound.Platform.Raylib;
 public sealed class SpriteAtlasTextures : IDisposable
 {
     private readonly List<Texture2D> _pages = new();
+    // Tileable sprites copied out of the atlas into textures of their own, so the GPU can repeat them.
+    private readonly Dictionary<string, (Texture2D texture, Vector2 worldSize)> _repeating = new(StringComparer.Ordinal);
+    private ArtAtlas? _atlas;
     private Dictionary<string, SpriteTexture> _sprites = new(StringComparer.Ordinal);
     private Task<ArtAtlas>? _pending;
     private float _pendingScale;
@@ -39,6 +42,28 @@ public sealed class SpriteAtlasTextures : IDisposable
     public bool TryGet(string name, out SpriteTexture sprite) => _sprites.TryGetValue(name, out sprite);
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
+
+    /// <summary>A sprite as a texture that wraps (repeat) in both directions, made on first use.</summary>
+    public bool TryGetRepeating(string name, out Texture2D texture, out Vector2 worldSize)
+    {
+        if (_repeating.TryGetValue(name, out var made))
+        {
+            (texture, worldSize) = made;
+            return true;
+        }
+        texture = default;
+        worldSize = default;
+        if (_atlas == null || !_atlas.Regions.TryGetValue(name, out var r) || !_sprites.TryGetValue(name, out var sprite)) return false;
+        var page = _atlas.Pages[r.Page];
+        var tile = new RgbaImage(r.Width, r.Height);
+        for (var y = 0; y < r.Height; y++)
+            Array.Copy(page.Pixels, ((r.Y + y) * page.Width + r.X) * 4, tile.Pixels, y * r.Width * 4, r.Width * 4);
+        texture = Upload(tile);
+        RL.SetTextureWrap(texture, TextureWrap.Repeat);
+        worldSize = sprite.worldSize;
+        _repeating[name] = (texture, worldSize);
+        return true;
+    }
 
     /// <summary>Rasterises and uploads now (start-up, tests).</summary>
     public void Build(ArtRegistry registry, float atScale)
@@ -92,6 +117,7 @@ public sealed class SpriteAtlasTextures : IDisposable
                 r.ReferenceSize, r.PixelsPerUnit);
         }
         _sprites = sprites;
+        _atlas = atlas;
         scale = atlas.Scale;
     }
 
@@ -107,6 +133,9 @@ public sealed class SpriteAtlasTextures : IDisposable
     {
         foreach (var t in _pages) RL.UnloadTexture(t);
         _pages.Clear();
+        foreach (var (t, _) in _repeating.Values) RL.UnloadTexture(t);
+        _repeating.Clear();
+        _atlas = null;
         _sprites = new Dictionary<string, SpriteTexture>(StringComparer.Ordinal);
     }
 

@@ -9,18 +9,23 @@ namespace Rollbound.Platform.Raylib;
 /// <summary>
 /// Draws every visible renderer through the main camera, in sorting order, into the letterboxed view.
 /// Sprites, bodies and particles are textured quads from the atlas; shapes and lines are triangles with
-/// per-vertex colour. Everything uses premultiplied alpha.
+/// per-vertex colour (sent as quads), with a pixel-wide strip along their edges that fades out: edge
+/// anti-aliasing without multisampling, which software GL cannot afford. Everything uses premultiplied alpha.
 /// </summary>
 public sealed class WorldRenderer(SpriteAtlasTextures sprites)
 {
     private readonly List<Renderer> _visible = new();
     private readonly List<BodyLayerDraw> _layers = new();
+    private readonly ShapeMeshCache _shapes = new();
 
     /// <summary>Draws world text; null = raylib's built-in font.</summary>
     public ICanvasPainter? textPainter { get; set; }
 
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int drawnCount { get; private set; }
+
+    /// <summary>Shapes and lines whose triangles or edge strips were rebuilt in the last frame.</summary>
+    public int shapeRebuilds => _shapes.rebuilds;
 
     /// <summary>Clears the window, fills the camera view and draws the world. Returns the view rectangle.</summary>
     public Rect Draw(RenderingSystem system, Camera? camera)
@@ -34,16 +39,16 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
         var mapping = new ViewMapping(camera, view);
+        _shapes.BeginFrame();
         system.CollectVisible(_visible);
         foreach (var r in _visible)
         {
             switch (r)
             {
                 case SpriteRenderer s: DrawSprite(s, mapping); break;
-                case ShapeRenderer sh: DrawMesh(sh.mesh, sh.transform.localToWorldMatrix, mapping); drawnCount++; break;
+                case ShapeRenderer sh: DrawShape(_shapes.For(sh, mapping.ppu), sh.transform.localToWorldMatrix, mapping); break;
                 case LineRenderer l:
-                    DrawMesh(l.BuildMesh(), l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorldMatrix, mapping);
-                    drawnCount++;
+                    DrawShape(_shapes.For(l, mapping.ppu), l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorldMatrix, mapping);
                     break;
                 case ParticleEmitter p: DrawParticles(p, mapping); break;
                 case BodyRenderer b: DrawBody(b, mapping); break;
@@ -95,36 +100,12 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
 
     // ---- triangles ----
 
-    private static void DrawMesh(ShapeMesh mesh, Matrix3x2 toWorld, in ViewMapping m)
+    private void DrawShape(ShapeQuads quads, Matrix3x2 toWorld, in ViewMapping m)
     {
-        var n = mesh.vertices.Count;
-        if (n < 3) return;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        var start = 0;
-        while (start < n)
-        {
-            // Stay well inside one batch: raylib flushes between whole triangles only when told.
-            var chunk = Math.Min(n - start, 3 * 1024);
-            Rlgl.CheckRenderBatchLimit(chunk);
-            Rlgl.Begin(DrawMode.Triangles);
-            var previous = new Color(-1, -1, -1, -1);
-            for (var i = start; i < start + chunk; i++)
-            {
-                // Most shapes are one colour: send it only when it changes.
-                var colour = mesh.colors[i];
-                if (colour != previous)
-                {
-                    var c = RaylibColors.Premultiplied(colour);
-                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                    previous = colour;
-                }
-                var s = m.ToScreen(Vector2.Transform(mesh.vertices[i], toWorld));
-                Rlgl.Vertex2f(s.X, s.Y);
-            }
-            Rlgl.End();
-            start += chunk;
-        }
-        Rlgl.SetTexture(0);
+        var toScreen = toWorld * m.worldToScreen;
+        quads.body.Draw(toScreen);
+        quads.feather.Draw(toScreen);
+        drawnCount++;
     }
 
     // ---- particles ----
@@ -232,5 +213,9 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
 
         public Vector2 ToScreen(Vector2 world) =>
             new(_centreScreen.X + (world.X - _centreWorld.X) * ppu, _centreScreen.Y - (world.Y - _centreWorld.Y) * ppu);
+
+        /// <summary>ToScreen as a matrix, to fold into a renderer's local-to-world one.</summary>
+        public Matrix3x2 worldToScreen =>
+            new(ppu, 0, 0, -ppu, _centreScreen.X - _centreWorld.X * ppu, _centreScreen.Y + _centreWorld.Y * ppu);
     }
 }

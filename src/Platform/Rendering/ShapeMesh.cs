@@ -13,16 +13,21 @@ public sealed class ShapeMesh
 
     public int triangleCount => vertices.Count / 3;
 
+    /// <summary>Bumps whenever the triangles change, so caches derived from the mesh know to rebuild.</summary>
+    public int version { get; private set; }
+
     public void Clear()
     {
         vertices.Clear();
         colors.Clear();
+        version++;
     }
 
     public void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Color ca, Color cb, Color cc)
     {
         vertices.Add(a); vertices.Add(b); vertices.Add(c);
         colors.Add(ca); colors.Add(cb); colors.Add(cc);
+        version++;
     }
 
     /// <summary>Fills a simple polygon (any winding, convex or not) by ear clipping.</summary>
@@ -42,8 +47,28 @@ public sealed class ShapeMesh
         var n = points.Count;
         if (n < 2 || !(width > 0)) return;
         var half = width / 2f;
-        var left = new Vector2[n];
-        var right = new Vector2[n];
+        var offsets = MiterOffsets(points, loop);
+        var segments = loop ? n : n - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % n;
+            Vector2 li = points[i] + offsets[i] * half, ri = points[i] - offsets[i] * half;
+            Vector2 lj = points[j] + offsets[j] * half, rj = points[j] - offsets[j] * half;
+            Color ci = colorAt(i, points[i]), cj = colorAt(j, points[j]);
+            // Both triangles start at li, so the window backend can send the pair as one quad.
+            AddTriangle(li, ri, rj, ci, ci, cj);
+            AddTriangle(li, rj, lj, ci, cj, cj);
+        }
+    }
+
+    /// <summary>
+    /// Per point, the offset to the left edge of a band of half-width 1 (the right edge is its negative):
+    /// the mitre of the neighbouring segments' normals, capped at 2 so very sharp corners do not spike.
+    /// </summary>
+    public static Vector2[] MiterOffsets(IReadOnlyList<Vector2> points, bool loop)
+    {
+        var n = points.Count;
+        var offsets = new Vector2[n];
         for (var i = 0; i < n; i++)
         {
             var hasPrev = loop || i > 0;
@@ -56,26 +81,15 @@ public sealed class ShapeMesh
             var nIn = new Vector2(-dirIn.Y, dirIn.X);
             var nOut = new Vector2(-dirOut.Y, dirOut.X);
             var miter = nIn + nOut;
-            Vector2 offset;
-            if (miter.LengthSquared() < 1e-8f) offset = nOut * half;
+            if (miter.LengthSquared() < 1e-8f) offsets[i] = nOut;
             else
             {
                 miter = Vector2.Normalize(miter);
                 var cos = Vector2.Dot(miter, nOut);
-                // Very sharp corners would spike far out: cap the miter at twice the half-width.
-                offset = miter * MathF.Min(half / MathF.Max(cos, 1e-3f), half * 2f);
+                offsets[i] = miter * MathF.Min(1f / MathF.Max(cos, 1e-3f), 2f);
             }
-            left[i] = p + offset;
-            right[i] = p - offset;
         }
-        var segments = loop ? n : n - 1;
-        for (var i = 0; i < segments; i++)
-        {
-            var j = (i + 1) % n;
-            Color ci = colorAt(i, points[i]), cj = colorAt(j, points[j]);
-            AddTriangle(left[i], right[i], left[j], ci, ci, cj);
-            AddTriangle(right[i], right[j], left[j], ci, cj, cj);
-        }
+        return offsets;
     }
 
     private static Vector2 Direction(Vector2 from, Vector2 to)

@@ -27,6 +27,10 @@ public sealed class ShapeRenderer : Renderer
     public float gradientAngle = 90f;
     /// <summary>Circle segments; 0 picks 48.</summary>
     public int segments;
+    /// <summary>A tileable sprite repeated across the fill in world space (terrain); its colour is multiplied by the fill's.</summary>
+    public string? fillSprite;
+    /// <summary>World units one repeat of fillSprite covers; 0 = its own world size.</summary>
+    public float fillTileSize;
 
     private readonly ShapeMesh _mesh = new();
     private int _builtSignature;
