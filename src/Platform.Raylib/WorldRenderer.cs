@@ -46,7 +46,7 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
             switch (r)
             {
                 case SpriteRenderer s: DrawSprite(s, mapping); break;
-                case ShapeRenderer sh: DrawShape(_shapes.For(sh, mapping.ppu), sh.transform.localToWorldMatrix, mapping); break;
+                case ShapeRenderer sh: DrawShape(_shapes.For(sh, mapping.ppu), sh.transform.localToWorldMatrix, mapping, sh); break;
                 case LineRenderer l:
                     DrawShape(_shapes.For(l, mapping.ppu), l.useWorldSpace ? Matrix3x2.Identity : l.transform.localToWorldMatrix, mapping);
                     break;
@@ -100,10 +100,15 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
 
     // ---- triangles ----
 
-    private void DrawShape(ShapeQuads quads, Matrix3x2 toWorld, in ViewMapping m)
+    private void DrawShape(ShapeQuads quads, Matrix3x2 toWorld, in ViewMapping m, ShapeRenderer? textured = null)
     {
         var toScreen = toWorld * m.worldToScreen;
-        quads.body.Draw(toScreen);
+        if (textured?.fillSprite is { } fill && sprites.TryGetRepeating(fill, out var texture, out var tileSize))
+        {
+            var tile = textured.fillTileSize > 0 ? new Vector2(textured.fillTileSize) : tileSize;
+            quads.body.DrawTextured(toScreen, toWorld, texture, tile);
+        }
+        else quads.body.Draw(toScreen);
         quads.feather.Draw(toScreen);
         drawnCount++;
     }

@@ -42,8 +42,10 @@ public sealed class TerrainShape : Component
         fill.shape = ShapeKind.Polygon;
         fill.points = new List<Vector2>(points);
         fill.gradient = true;
-        fill.color = ThemePalette.Get(world, "fillDetail", new Color(0.48f, 0.29f, 0.18f));
-        fill.gradientEndColor = ThemePalette.Get(world, "fill", new Color(0.6f, 0.38f, 0.25f));
+        // The world's soil texture repeats across the fill, shaded a little darker towards the bottom.
+        fill.fillSprite = $"Terrain/Theme{world}/Fill";
+        fill.color = new Color(0.72f, 0.72f, 0.72f);
+        fill.gradientEndColor = Color.white;
         fill.outlineWidth = 0.08f;
         fill.outlineColor = ThemePalette.Get(world, "fillDetail", new Color(0.48f, 0.29f, 0.18f)) * new Color(0.7f, 0.7f, 0.7f);
 
