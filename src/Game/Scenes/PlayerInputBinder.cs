@@ -17,6 +17,8 @@ public sealed class PlayerInputBinder : Component
 
     public override void Update()
     {
+        // Frozen play (a popup is open): keys belong to the popup. Changes made meanwhile are caught up on resume.
+        if (Time.timeScale == 0f) return;
         var ball = player != null && player.sceneObject.isAlive ? player : PlayerMovement.instance;
         if (ball == null) return;
         var h = InputFacade.horizontal;
