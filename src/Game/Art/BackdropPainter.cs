@@ -40,7 +40,8 @@ internal static class BackdropPainter
     {
         var cloud = t["cloud"];
         var shade = ArtColor.Mix(cloud, t["skyTop"], 0.35f);
-        var clouds = new (float X, float Y, float W)[] { (160, 150, 300), (620, 250, 220), (980, 120, 360), (1420, 230, 260), (1760, 110, 200) };
+        // Kept clear of the layer's top edge: a cloud reaching it would show a straight cut in the sky.
+        var clouds = new (float X, float Y, float W)[] { (160, 200, 300), (620, 290, 220), (980, 190, 360), (1420, 270, 260), (1760, 170, 200) };
         var i = 0;
         foreach (var (x, y, w) in clouds)
         {
