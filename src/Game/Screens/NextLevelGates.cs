@@ -1,5 +1,6 @@
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
+using Rollbound.Platform.Content;
 
 namespace Rollbound.Game.Screens;
 
@@ -13,7 +14,9 @@ public static class NextLevelGates
         var credited = GameController.instance?.currentSelectedLevel ?? GameData.selectedLevel;
         var needed = GameData.TotalStarsToUnlockWorld(credited / Constants.LEVEL_PER_WORLD);
         if (GameData.TotalLevelStar < needed) return NextLevelGate.NotEnoughStars;
-        if (GameData.LevelUnlock > Constants.MAX_LEVEL) return NextLevelGate.AllLevelsPlayed;
+        // Past the last level, or past the last level this build ships: nothing to start.
+        if (GameData.LevelUnlock > Constants.MAX_LEVEL || !Resources.Exists(GameController.LevelPath()))
+            return NextLevelGate.AllLevelsPlayed;
         return NextLevelGate.Open;
     }
 }

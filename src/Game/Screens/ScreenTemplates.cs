@@ -17,5 +17,6 @@ public static class ScreenTemplates
         Resources.RegisterBuilder(Constants.PathTemplates.LEVEL_COMPLETE_BOX, _ => LevelCompleteLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.REVIVE_BOX, _ => RevivePopupLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.POPUP_FAIL_LEVEL, _ => FailPopupLayout.Build());
+        Resources.RegisterBuilder(Constants.PathTemplates.COMING_SOON, _ => ComingSoonLayout.Build());
     }
 }

@@ -83,13 +83,19 @@ public sealed class UILevelCompletePopup : BaseBox
     }
 
     /// <summary>
-    /// Starts the next level. The gates in front of it (life refill, not enough stars, all levels played)
-    /// open their boxes once those exist; until then the level the controller chose simply starts.
+    /// Starts the next level. With every level played the coming-soon box opens; the other gates (life
+    /// refill, not enough stars) open their boxes once those exist, until then the chosen level starts.
     /// </summary>
     public void NextLevel()
     {
         var gate = NextLevelGates.Evaluate();
         if (gate != NextLevelGate.Open) LevelLog.Event("next_level_gate", ("gate", gate.ToString()), ("level", GameData.selectedLevel));
+        if (gate == NextLevelGate.AllLevelsPlayed)
+        {
+            Close();
+            ComingSoon.Setup(level).Show();
+            return;
+        }
         GameController.StartGamePlay("popup_level_complete", false);
     }
 

@@ -75,6 +75,22 @@ public class HudWindowTests
         Assert.Empty(host.engine.errors);
     }
 
+    [Fact]
+    public void The_coming_soon_popup_opens_after_the_last_level_this_build_has()
+    {
+        if (!WindowHost.displayAvailable) return;
+        using var host = Boot(1280, 720);
+        GameData.selectedLevel = 6;
+        var popup = UILevelCompletePopup.Setup(5, 0, 0);
+        popup.Show();
+        Run(host, 30);
+        popup.NextLevel();
+        Run(host, 40);
+        Assert.True(ComingSoon.instance!.isShowing);
+        Shot(host, "coming-soon-1280x720");
+        Assert.Empty(host.engine.errors);
+    }
+
     private static WindowHost Boot(int width, int height)
     {
         PlayerPrefs.store = new MemoryPreferencesStore();
