@@ -21,11 +21,11 @@ public static class SolutionRoutes
         {
             case 1:
                 p.Wait(20).Right().JumpAt(27.5f).JumpAt(34.5f).JumpAt(53.2f).JumpAt(67.8f).JumpAt(105.4f).JumpAt(111.6f)
-                 .JumpAt(141.5f);
+                 .JumpAt(129f).JumpAt(141.5f);
                 break;
             case 2:
                 p.Wait(20).Right().JumpAt(13.6f).JumpAt(48.3f).JumpAt(53.6f).JumpAt(58.8f).JumpAt(65.8f)
-                 .JumpAt(101.4f).JumpAt(106.4f).JumpAt(112.4f).JumpAt(137.4f).JumpAt(144.8f).JumpAt(166.5f);
+                 .JumpAt(101.4f).JumpAt(106.4f).JumpAt(112.4f).JumpAt(136f).JumpAt(144.8f).JumpAt(166.5f);
                 break;
             case 3:
                 p.Wait(20).Right().JumpAt(7f).JumpAt(19.8f).JumpAt(39.2f).JumpAt(55.8f).JumpAt(63.2f)
@@ -33,7 +33,7 @@ public static class SolutionRoutes
                 break;
             case 4:
                 p.Wait(20).Right().JumpAt(10.5f).JumpAt(19.4f).JumpAt(36.6f).JumpAt(57.5f).JumpAt(67.4f).JumpAt(81.6f)
-                 .JumpAt(108.4f).JumpAt(120.2f).JumpAt(139.4f).JumpAt(151.4f).JumpAt(160f).JumpAt(171.6f).JumpAt(187.4f)
+                 .JumpAt(108.4f).JumpAt(120.2f).JumpAt(139.4f).JumpAt(151.4f).JumpAt(161.8f).JumpAt(171.6f).JumpAt(187.4f)
                  .JumpAt(204.6f);
                 break;
             case 5:
