@@ -20,7 +20,7 @@ public static class GameBootstrap
         AudioManager.Install(engine);
         LoadingScene.startLevel = startLevel;
         LoadingScene.Register();
-        GameplaySceneRegistration.RegisterIfPresent();
+        GameplayScene.Register();
         SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_LOADING);
     }
 }
