@@ -5,18 +5,18 @@ using Xunit.Abstractions;
 
 namespace Rollbound.Game.Tests.Level;
 
-/// <summary>The tuned ball on level 1's flat start: how fast it gets going and how high it jumps.</summary>
+/// <summary>The tuned ball on level 2's flat start: how fast it gets going and how high it jumps.</summary>
 public sealed class BallFeelTests(ITestOutputHelper output)
 {
     [Fact]
     public void Full_speed_comes_in_about_a_third_of_a_second_and_a_jump_clears_about_two_and_a_half_units()
     {
-        var pilot = new RoutePilot(1);
+        var pilot = new RoutePilot(2);
         pilot.Wait(30).Right().Wait(60).Jump(8).Wait(90).Stop();
         var startFrame = -1;
         float? fullSpeedAt = null;
         float groundY = float.NaN, peakY = float.MinValue;
-        ReplayRunner.Run(1, 12345, 1f / 60f, pilot, 240, _ =>
+        ReplayRunner.Run(2, 12345, 1f / 60f, pilot, 240, _ =>
         {
             var ball = PlayerMovement.instance;
             var body = ball?.controller2D?.m_Rigidbody2D;
