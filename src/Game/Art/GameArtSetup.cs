@@ -8,6 +8,9 @@ public static class GameArtSetup
 {
     private static GameArtContent? _content;
 
+    /// <summary>The art data, loaded by Install.</summary>
+    public static GameArtContent content => _content ?? throw new InvalidOperationException("GameArtSetup.Install has not run");
+
     /// <summary>Loads the art data once per process and registers it; cheap, nothing is rasterised here.</summary>
     public static void Install()
     {

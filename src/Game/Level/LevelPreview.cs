@@ -30,8 +30,10 @@ public static class LevelPreview
     /// <summary>The level's picture; throws ContentException when the level or the art cannot be loaded.</summary>
     public static RgbaImage Render(int level, float pixelsPerUnit)
     {
-        var art = GameArtContent.Load(ContentPaths.root);
-        var registry = GameArt.CreateRegistry(art);
+        // The same sprites and ball body the game draws with.
+        GameArtSetup.Install();
+        var art = GameArtSetup.content;
+        var registry = SpriteCatalog.registry;
         var previousStore = PlayerPrefs.store;
         PlayerPrefs.store = new MemoryPreferencesStore();
         GameData.ResetAttemptState();
