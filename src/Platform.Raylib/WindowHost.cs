@@ -32,6 +32,8 @@ public sealed class WindowHost : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    private readonly RaylibScratchDirectory _scratch;
+
     public WindowHost(WindowOptions options)
     {
         if (!displayAvailable) throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
@@ -42,8 +44,14 @@ public sealed class WindowHost : IDisposable
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // raylib takes its base path for F12 captures from the working directory at InitWindow.
+        _scratch = RaylibScratchDirectory.Enter();
         RL.InitWindow(options.width, options.height, options.title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        if (!RL.IsWindowReady())
+        {
+            _scratch.Dispose();
+            throw new InvalidOperationException("the window could not be opened");
+        }
         _open = true;
         // Escape is the game's back key, not a quit key.
         RL.SetExitKey(KeyboardKey.Null);
@@ -159,6 +167,7 @@ public sealed class WindowHost : IDisposable
         _ownedPainter.Dispose();
         sprites.Dispose();
         RL.CloseWindow();
+        _scratch.Dispose();
         _open = false;
     }
 }

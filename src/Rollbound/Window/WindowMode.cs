@@ -24,6 +24,10 @@ public static class WindowMode
             Console.Error.WriteLine("rollbound: --screenshot needs --frames N");
             return 2;
         }
+        // The window runs in a scratch working directory (see RaylibScratchDirectory): resolve paths first.
+        if (cli.screenshot != null) cli.screenshot = Path.GetFullPath(cli.screenshot);
+        if (cli.record != null) cli.record = Path.GetFullPath(cli.record);
+        _ = Platform.Content.ContentPaths.root;
         Directory.CreateDirectory(DataPaths.dataDirectory);
         using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
         PlayerPrefs.store = prefs;

@@ -30,8 +30,10 @@ public class HudWindowTests
         Press(host, keyboard, Escape);
         RunUntil(host, () => PopupPause.instance is { isShowing: true }, 60);
         Assert.Equal(0f, Time.timeScale);
-        Run(host, 40); // the pop-in tween runs on real time while the game stands still
-        Assert.Equal(1f, PopupPause.instance!.mainPanel!.transform.localScale.X, 0.01f);
+        // The pop-in tween runs on real time while the game stands still (frames are as long as the machine
+        // makes them, so wait for it to settle rather than for a frame count).
+        RunUntil(host, () => MathF.Abs(PopupPause.instance!.mainPanel!.transform.localScale.X - 1f) < 0.01f, 600);
+        Assert.Equal(0f, Time.timeScale);
         Shot(host, $"pause-{width}x{height}");
 
         Press(host, keyboard, Escape);
