@@ -55,10 +55,23 @@ internal sealed class QuadMesh
     }
 
     /// <summary>Sends the quads, mapping local points to window pixels.</summary>
-    public void Draw(Matrix3x2 localToScreen)
+    public void Draw(Matrix3x2 localToScreen) => Send(localToScreen, Rlgl.GetTextureIdDefault(), null);
+
+    /// <summary>
+    /// Sends the quads with a repeating texture laid over them in world space: one repeat every
+    /// tileWorld units, anchored at the world origin so neighbouring shapes line up.
+    /// </summary>
+    public void DrawTextured(Matrix3x2 localToScreen, Matrix3x2 localToWorld, Texture2D texture, Vector2 tileWorld)
+    {
+        // Texture rows run downwards, the world's y upwards.
+        var toTexture = localToWorld * Matrix3x2.CreateScale(1f / tileWorld.X, -1f / tileWorld.Y);
+        Send(localToScreen, texture.Id, toTexture);
+    }
+
+    private void Send(Matrix3x2 localToScreen, uint textureId, Matrix3x2? localToTexture)
     {
         if (vertexCount == 0) return;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(textureId);
         var previous = default(Raylib_cs.Color);
         var first = true;
         for (var start = 0; start < vertexCount; start += QuadsPerChunk * 4)
@@ -76,34 +89,11 @@ internal sealed class QuadMesh
                     previous = c;
                     first = false;
                 }
-                var s = Vector2.Transform(_points[i], localToScreen);
-                Rlgl.Vertex2f(s.X, s.Y);
-            }
-            Rlgl.End();
-        }
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>
-    /// Sends the quads with a repeating texture laid over them in world space: one repeat every
-    /// tileWorld units, anchored at the world origin so neighbouring shapes line up.
-    /// </summary>
-    public void DrawTextured(Matrix3x2 localToScreen, Matrix3x2 localToWorld, Texture2D texture, Vector2 tileWorld)
-    {
-        if (vertexCount == 0) return;
-        Rlgl.SetTexture(texture.Id);
-        for (var start = 0; start < vertexCount; start += QuadsPerChunk * 4)
-        {
-            var end = Math.Min(vertexCount, start + QuadsPerChunk * 4);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var i = start; i < end; i++)
-            {
-                var c = _colors[i];
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var w = Vector2.Transform(_points[i], localToWorld);
-                // Texture rows run downwards, the world's y upwards.
-                Rlgl.TexCoord2f(w.X / tileWorld.X, -w.Y / tileWorld.Y);
+                if (localToTexture is { } uv)
+                {
+                    var t = Vector2.Transform(_points[i], uv);
+                    Rlgl.TexCoord2f(t.X, t.Y);
+                }
                 var s = Vector2.Transform(_points[i], localToScreen);
                 Rlgl.Vertex2f(s.X, s.Y);
             }
