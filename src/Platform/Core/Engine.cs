@@ -4,7 +4,7 @@ namespace Rollbound.Platform;
 /// One running game: objects, clock, routines, scenes and plugged-in systems.
 /// Game code reaches it through static facades (Time, SceneManager, SceneObject.Instantiate...).
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
     private static Engine? _current;
 
@@ -196,7 +196,6 @@ public sealed partial class Engine
     internal void NotifyComponentAdded(Component c) { foreach (var s in _systems) s.OnComponentAdded(c); }
     internal void NotifyComponentDestroyed(Component c) { foreach (var s in _systems) s.OnComponentDestroyed(c); }
     internal void NotifyLayerChanged(SceneObject o) { foreach (var s in _systems) s.OnLayerChanged(o); }
-    internal void NotifyObjectDestroyed(SceneObject o) { }
 
     // ---- deferred destruction ----
 

@@ -277,7 +277,6 @@ public sealed class SceneObject
         isDestroyPending = false;
         if (transform.parent != null) transform.parent.DetachChildForDestroy(transform);
         else engine.Objects.RemoveRoot(this);
-        engine.NotifyObjectDestroyed(this);
     }
 
     /// <summary>Keeps a root object (and its children) across scene loads.</summary>
