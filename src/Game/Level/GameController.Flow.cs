@@ -23,7 +23,7 @@ public sealed partial class GameController
             ? 0
             : levelRewardData.GetCoins(currentSelectedLevel);
         GameData.Coins += levelRewardCoin;
-        LevelLog.Event("earn_virtual_currency", ("source", "level_reward"), ("type", "Coin"), ("amount", levelRewardCoin));
+        ProgressAnalytics.EarnCurrency("level_reward", ResourceType.Coin, levelRewardCoin);
 
         var stars = map?.StarLevel(curScore) ?? 0;
         if (map != null && map.levelBonus) GameData.SetStarForLevel(GameData.selectedLevelBonus, stars, bonus: true);

@@ -45,7 +45,7 @@ public sealed class CoinObject : Component
     {
         AudioManager.PlaySound("coin");
         if (!canAds) GameData.Coins += coins;
-        LevelLog.Event("earn_virtual_currency", ("source", "ingame_coin_object"), ("type", "Coin"), ("amount", coins));
+        ProgressAnalytics.EarnCurrency("ingame_coin_object", ResourceType.Coin, coins);
         GameData.curCoins += coins;
         score?.SetScore();
         sceneObject.SetActive(false);

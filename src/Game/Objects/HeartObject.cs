@@ -60,7 +60,7 @@ public sealed class HeartObject : Component
         }
         GameData.Coins += coins;
         GameData.curCoins += coins;
-        LevelLog.Event("earn_virtual_currency", ("source", "ingame_heart_object"), ("type", "Coin"), ("amount", coins));
+        ProgressAnalytics.EarnCurrency("ingame_heart_object", ResourceType.Coin, coins);
         sceneObject.SetActive(false);
         if (!canAds && score != null) GameData.SetEatHeartLevel(score.objectId, GameData.selectedLevel, 1);
         AudioManager.PlaySound("key_taken");
