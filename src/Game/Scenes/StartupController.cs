@@ -20,8 +20,6 @@ public sealed class StartupController : Component
         var level = LoadingScene.startLevel ?? Math.Max(1, GameData.LevelUnlock);
         GameData.selectedLevel = Math.Clamp(level, 1, Constants.MAX_LEVEL);
         GameData.selectedLevelBonus = 0;
-        if (SceneManager.IsRegistered(Constants.SCENE.SCENE_GAMEPLAY))
-            GameController.StartGamePlay("startup", false);
-        else Debug.Log("startup: no gameplay scene registered");
+        GameController.StartGamePlay("startup", false);
     }
 }
