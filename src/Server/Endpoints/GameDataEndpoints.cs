@@ -19,12 +19,8 @@ public static class GameDataEndpoints
     /// <summary>{"playerId", "deviceId", "clientTimestamp", "data"} → {"playerId", "clientTimestamp"}.</summary>
     private static async Task<IResult> SaveAsync(HttpRequest request, GameStore store)
     {
-        (JsonDocument? document, JsonAnswer? error) = await JsonRequest.ReadAsync(request);
-        if (error is not null)
-            return error;
-        using (document)
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
-            var fields = new RequestFields(document!.RootElement);
             int playerId = fields.Int("playerId");
             string deviceId = fields.Text("deviceId", 128);
             int clientTimestamp = fields.Int("clientTimestamp");
@@ -43,7 +39,7 @@ public static class GameDataEndpoints
                 writer.WriteNumber("playerId", playerId);
                 writer.WriteNumber("clientTimestamp", clientTimestamp);
             });
-        }
+        });
     }
 
     /// <summary>

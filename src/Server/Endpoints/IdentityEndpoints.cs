@@ -23,12 +23,8 @@ public static class IdentityEndpoints
     /// <summary>{"name", "password"} → {"userId", "name"}; 409 when the name is taken.</summary>
     private static async Task<IResult> RegisterAsync(HttpRequest request, GameStore store)
     {
-        (JsonDocument? document, JsonAnswer? error) = await JsonRequest.ReadAsync(request);
-        if (error is not null)
-            return error;
-        using (document)
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
-            var fields = new RequestFields(document!.RootElement);
             string name = fields.Text("name", PlayerEndpoints.MaxNameLength);
             string password = fields.Text("password", MaxPasswordLength);
             if (fields.Error is null && password.Length < MinPasswordLength)
@@ -46,18 +42,14 @@ public static class IdentityEndpoints
                 writer.WriteString("userId", userId.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 writer.WriteString("name", name);
             });
-        }
+        });
     }
 
     /// <summary>{"name", "password", "audience": "facebook"|"apple"} → {"userId", "name", "token", "expiresAt"}.</summary>
     private static async Task<IResult> SignInAsync(HttpRequest request, GameStore store, TokenSigner signer)
     {
-        (JsonDocument? document, JsonAnswer? error) = await JsonRequest.ReadAsync(request);
-        if (error is not null)
-            return error;
-        using (document)
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
-            var fields = new RequestFields(document!.RootElement);
             string name = fields.Text("name", PlayerEndpoints.MaxNameLength);
             string password = fields.Text("password", MaxPasswordLength);
             string audience = fields.Text("audience", 16);
@@ -90,6 +82,6 @@ public static class IdentityEndpoints
                 writer.WriteString("token", token);
                 writer.WriteNumber("expiresAt", expiresAt);
             });
-        }
+        });
     }
 }

@@ -29,30 +29,22 @@ public static class LoginEndpoints
     /// <summary>{"playerId", "deviceId", "advertisingId", "facebookUserId", "facebookToken"}.</summary>
     private static async Task<IResult> FacebookLoginAsync(HttpRequest request, GameStore store, TokenSigner signer)
     {
-        (JsonDocument? document, JsonAnswer? error) = await JsonRequest.ReadAsync(request);
-        if (error is not null)
-            return error;
-        using (document)
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
-            var fields = new RequestFields(document!.RootElement);
             LoginRequest login = ReadCommon(fields);
             string userId = fields.Text("facebookUserId", MaxUserIdLength);
             string token = fields.Text("facebookToken", MaxTokenLength);
             if (fields.Error is not null)
                 return fields.Error;
             return await LinkAsync(request, store, signer, login, FacebookAudience, userId, token, givenName: null);
-        }
+        });
     }
 
     /// <summary>{"playerId", "deviceId", "advertisingId", "appleUserId", "idToken", "name"}.</summary>
     private static async Task<IResult> AppleLoginAsync(HttpRequest request, GameStore store, TokenSigner signer)
     {
-        (JsonDocument? document, JsonAnswer? error) = await JsonRequest.ReadAsync(request);
-        if (error is not null)
-            return error;
-        using (document)
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
-            var fields = new RequestFields(document!.RootElement);
             LoginRequest login = ReadCommon(fields);
             string userId = fields.Text("appleUserId", MaxUserIdLength);
             string token = fields.Text("idToken", MaxTokenLength);
@@ -62,7 +54,7 @@ public static class LoginEndpoints
                 return fields.Error;
             return await LinkAsync(request, store, signer, login, AppleAudience, userId, token,
                 string.IsNullOrWhiteSpace(name) ? null : name);
-        }
+        });
     }
 
     private static LoginRequest ReadCommon(RequestFields fields)

@@ -22,12 +22,8 @@ public static class PlayerEndpoints
     /// <summary>{"advertisingId": string|null} → {"playerId", "deviceId"}; the device id is shown only this once.</summary>
     private static async Task<IResult> RegisterAsync(HttpRequest request, GameStore store)
     {
-        (JsonDocument? document, JsonAnswer? error) = await JsonRequest.ReadAsync(request);
-        if (error is not null)
-            return error;
-        using (document)
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
-            var fields = new RequestFields(document!.RootElement);
             string? advertisingId = fields.NullableText("advertisingId", MaxAdvertisingIdLength);
             if (fields.Error is not null)
                 return fields.Error;
@@ -39,18 +35,14 @@ public static class PlayerEndpoints
                 writer.WriteNumber("playerId", playerId);
                 writer.WriteString("deviceId", deviceId);
             });
-        }
+        });
     }
 
     /// <summary>{"playerId", "fcmToken"} with header "d".</summary>
     private static async Task<IResult> ReportPushTokenAsync(HttpRequest request, GameStore store)
     {
-        (JsonDocument? document, JsonAnswer? error) = await JsonRequest.ReadAsync(request);
-        if (error is not null)
-            return error;
-        using (document)
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
-            var fields = new RequestFields(document!.RootElement);
             int playerId = fields.Int("playerId");
             string token = fields.Text("fcmToken", MaxPushTokenLength);
             if (fields.Error is not null)
@@ -61,18 +53,14 @@ public static class PlayerEndpoints
             if (access != PlayerAccess.Granted)
                 return AccessAnswers.Denied(access);
             return JsonAnswer.Ok(writer => writer.WriteNumber("playerId", playerId));
-        }
+        });
     }
 
     /// <summary>{"playerId", "name"} with header "d" → {"playerId", "name"}.</summary>
     private static async Task<IResult> RenameAsync(HttpRequest request, GameStore store)
     {
-        (JsonDocument? document, JsonAnswer? error) = await JsonRequest.ReadAsync(request);
-        if (error is not null)
-            return error;
-        using (document)
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
-            var fields = new RequestFields(document!.RootElement);
             int playerId = fields.Int("playerId");
             // Stored exactly as sent: the client keeps the name it sent, so both sides stay equal.
             string name = fields.Text("name", MaxNameLength);
@@ -88,6 +76,6 @@ public static class PlayerEndpoints
                 writer.WriteNumber("playerId", playerId);
                 writer.WriteString("name", name);
             });
-        }
+        });
     }
 }

@@ -45,6 +45,19 @@ public static class JsonRequest
         return (document, null);
     }
 
+    /// <summary>
+    /// Reads the body and hands its fields to handle, which answers; a body that cannot be read is
+    /// answered here. The document lives exactly as long as the handler.
+    /// </summary>
+    public static async Task<IResult> WithFieldsAsync(HttpRequest request, Func<RequestFields, Task<IResult>> handle)
+    {
+        (JsonDocument? document, JsonAnswer? error) = await ReadAsync(request);
+        if (error is not null)
+            return error;
+        using (document)
+            return await handle(new RequestFields(document!.RootElement));
+    }
+
     private const string TooLargeMessage = "body larger than 1 MiB";
 
     private static JsonAnswer TooLarge() => JsonAnswer.Error(StatusCodes.Status413PayloadTooLarge, TooLargeMessage);
