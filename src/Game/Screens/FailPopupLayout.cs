@@ -14,9 +14,7 @@ public static class FailPopupLayout
         var box = BoxShell.Create<PopupFailLevel>("PopupFailLevel", new Vector2(820, 720), "Level Failed", out var panel, out _);
         var p = panel.transform;
 
-        var level = Label(Centered("Level", p, Top, new Vector2(0, -128), new Vector2(700, 64)), "Level {0}", UiPalette.Body, TextAlign.Center, 44);
-        level.bold = true;
-        box.placeHolderFailLevelText = level.sceneObject.AddComponent<PlaceHolderText>();
+        box.placeHolderFailLevelText = LevelHeading(p);
 
         var portrait = Centered("Portrait", p, Center, new Vector2(0, 30), new Vector2(230, 230));
         box.characterPreview = Sprite(Centered("Character", portrait.transform, Center, Vector2.Zero, new Vector2(190, 190)), "Portrait/Color");

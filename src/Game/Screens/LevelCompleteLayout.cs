@@ -14,9 +14,7 @@ public static class LevelCompleteLayout
         var box = BoxShell.Create<UILevelCompletePopup>("PopupLevelComplete", new Vector2(900, 840), "Level Complete!", out var panel, out _);
         var p = panel.transform;
 
-        var level = Label(Centered("Level", p, Top, new Vector2(0, -128), new Vector2(700, 64)), "Level {0}", UiPalette.Body, TextAlign.Center, 44);
-        level.bold = true;
-        box.placeHolderTextLevel = level.sceneObject.AddComponent<PlaceHolderText>();
+        box.placeHolderTextLevel = LevelHeading(p);
 
         var starsRt = Centered("Stars", p, Top, new Vector2(0, -300), new Vector2(640, 230));
         var stars = starsRt.sceneObject.AddComponent<UiStarDisplay>();

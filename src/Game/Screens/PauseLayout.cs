@@ -14,9 +14,7 @@ public static class PauseLayout
         var box = BoxShell.Create<PopupPause>("PanelPause", new Vector2(860, 800), "Paused", out var panel, out _);
         var p = panel.transform;
 
-        var level = Label(Centered("Level", p, Top, new Vector2(0, -130), new Vector2(700, 70)), "Level {0}", UiPalette.Body, TextAlign.Center, 46);
-        level.bold = true;
-        box.holderTextLevel = level.sceneObject.AddComponent<PlaceHolderText>();
+        box.holderTextLevel = LevelHeading(p, -130, 70, 46);
 
         var rows = Centered("Settings", p, Center, new Vector2(0, 24), new Vector2(680, 366));
         Sprite(rows, "UI/PanelInset", sliced: true);

@@ -55,6 +55,14 @@ public static class ScreenWidgets
         return label;
     }
 
+    /// <summary>The bold "Level N" line under a popup's ribbon; the popup fills N in.</summary>
+    public static PlaceHolderText LevelHeading(Transform panel, float y = -128, float height = 64, float size = 44)
+    {
+        var level = Label(Centered("Level", panel, Top, new Vector2(0, y), new Vector2(700, height)), "Level {0}", UiPalette.Body, TextAlign.Center, size);
+        level.bold = true;
+        return level.sceneObject.AddComponent<PlaceHolderText>();
+    }
+
     /// <summary>A wide glossy button of the kit ("Green", "Blue", "Orange", "Red", "Purple") with a label and an optional icon.</summary>
     public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         string colour, string label, string? icon, Action onClick)
