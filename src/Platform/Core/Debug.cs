@@ -13,7 +13,4 @@ public static class Debug
     {
         if (enabled) sink(message?.ToString() ?? "null");
     }
-
-    public static void LogError(object? message) => Log(message);
-    public static void LogWarning(object? message) => Log(message);
 }
