@@ -9,7 +9,6 @@ public sealed class CheckRevive : Component
 {
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.sceneObject.CompareTag(Constants.TAG_PLAYER) || other.attachedRigidbody?.sceneObject.CompareTag(Constants.TAG_PLAYER) == true)
-            GameData.posRevive = transform.position;
+        if (PlayerMovement.IsBall(other)) GameData.posRevive = transform.position;
     }
 }

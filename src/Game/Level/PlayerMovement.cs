@@ -52,6 +52,11 @@ public sealed partial class PlayerMovement : Component
     private Rigidbody2D? _rb;
     private Routine? _exitRoll;
 
+    /// <summary>The ball's own collider, or a solid child of its body; its trigger children (the ground sensor) do not count.</summary>
+    public static bool IsBall(Collider2D other) =>
+        other.sceneObject.CompareTag(Constants.TAG_PLAYER) ||
+        (other.attachedRigidbody?.sceneObject.CompareTag(Constants.TAG_PLAYER) == true && !other.isTrigger);
+
     public override void Awake()
     {
         instance = this;

@@ -30,7 +30,7 @@ public sealed class CoinObject : Component
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (activeObject || !PickUps.IsBall(other)) return;
+        if (activeObject || !PlayerMovement.IsBall(other)) return;
         if (!canAds)
         {
             Collect();

@@ -37,7 +37,7 @@ public sealed class HeartObject : Component
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (activeObject || !PickUps.IsBall(other)) return;
+        if (activeObject || !PlayerMovement.IsBall(other)) return;
         if (!canAds) { CollectedHeart(); return; }
         PickUps.OfferVideo(this, "gameplay_heart", notVideo, () => noRewardedVideoLogged, v => noRewardedVideoLogged = v,
             v => activeObject = v, CollectedHeart);

@@ -15,7 +15,7 @@ public sealed class KeyObject : Component
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!PickUps.IsBall(other)) return;
+        if (!PlayerMovement.IsBall(other)) return;
         GameData.curKey += 1;
         AudioManager.PlaySound("key_taken");
         score?.SetScore();

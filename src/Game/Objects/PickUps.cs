@@ -7,13 +7,9 @@ using Rollbound.Platform.Rendering;
 
 namespace Rollbound.Game.Objects;
 
-/// <summary>What the pick-ups share: recognising the ball and the rewarded-video offer.</summary>
+/// <summary>What the pick-ups share: the rewarded-video offer.</summary>
 internal static class PickUps
 {
-    public static bool IsBall(Collider2D other) =>
-        other.sceneObject.CompareTag(Constants.TAG_PLAYER) ||
-        other.attachedRigidbody?.sceneObject.CompareTag(Constants.TAG_PLAYER) == true && !other.isTrigger;
-
     /// <summary>Shows a rewarded video for a pick-up; collect runs only when it is watched to the end.</summary>
     public static void OfferVideo(Component owner, string placement, SceneObject? notVideo, Func<bool> logged,
         Action<bool> setLogged, Action<bool> setActive, Action collect)

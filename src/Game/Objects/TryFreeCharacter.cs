@@ -15,7 +15,7 @@ public sealed class TryFreeCharacter : Component
     {
         var placement = "in_game_try_free" + resourceDetail;
         LevelLog.Event("button_click", ("screen", "in_game"), ("name", "try_free_" + resourceDetail));
-        if (!PickUps.IsBall(other)) return;
+        if (!PlayerMovement.IsBall(other)) return;
         if (!RewardedVideo.IsAvailable(placement))
         {
             LevelLog.Event("watch_video", ("placement", placement), ("available", 0));
