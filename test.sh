@@ -38,10 +38,11 @@ if ! build_out=$(dotnet build Rollbound.slnx -c Release -nologo -v quiet 2>&1); 
 fi
 
 passed=0; failed=0
-run_project() { # project [wrapper...]
+run_project() { # project [wrapper...]; TEST_CONFIG and TEST_FILTER may be set for one call
   local proj=$1; shift
-  local out
-  out=$("$@" dotnet test "$proj" -c Release --no-build -nologo 2>&1)
+  local out filter=()
+  [ -n "${TEST_FILTER:-}" ] && filter=(--filter "$TEST_FILTER")
+  out=$("$@" dotnet test "$proj" -c "${TEST_CONFIG:-Release}" --no-build -nologo "${filter[@]}" 2>&1)
   local rc=$?
   echo "$out" | grep -E "^(Passed!|Failed!)|error|\[FAIL\]" | head -n 40
   local p f
@@ -59,6 +60,13 @@ if command -v xvfb-run >/dev/null 2>&1; then
   run_project tests/Window.Tests xvfb-run -a -s "-screen 0 1920x1080x24"
 else
   log "window tests skipped (no xvfb-run)"
+fi
+
+# The simulation must be the same bit for bit in Debug as in Release: the pinned state hashes again.
+if dotnet build tests/Platform.Tests -c Debug -nologo -v quiet >/dev/null 2>&1; then
+  TEST_CONFIG=Debug TEST_FILTER="FullyQualifiedName~Determinism" run_project tests/Platform.Tests
+else
+  log "Debug build failed"; failed=$((failed + 1))
 fi
 
 # Content must validate as a whole, as players would load it.

@@ -39,9 +39,6 @@ public sealed class Engine
     /// <summary>Input state; set input.source to feed it (window or script).</summary>
     public Input.InputSystem input { get; }
 
-    /// <summary>Most physics steps one frame may run before the backlog is dropped.</summary>
-    public int maxFixedStepsPerFrame { get; set; } = 8;
-
     /// <summary>Exceptions thrown by game callbacks (logged and swallowed so one bug cannot stop the loop).</summary>
     public IReadOnlyList<Exception> errors => _errors;
 
@@ -106,10 +103,10 @@ public sealed class Engine
     {
         var t = TimeState;
         t.fixedAccumulator += t.deltaTime;
-        var steps = 0;
+        // NOTE: the frame clamp alone bounds the catch-up: every scaled second the clock lets through is
+        // stepped, so fixed time and game time never drift apart (a slow machine runs slow, not wrong).
         while (t.fixedAccumulator >= t.fixedDeltaTime - 1e-7)
         {
-            if (steps == maxFixedStepsPerFrame) { t.fixedAccumulator = 0; break; }
             t.fixedAccumulator -= t.fixedDeltaTime;
             t.fixedTime += t.fixedDeltaTime;
             t.inFixedTimeStep = true;
@@ -120,7 +117,6 @@ public sealed class Engine
                 foreach (var s in _systems) s.OnPhysicsStep(t.fixedDeltaTime);
             }
             finally { t.inFixedTimeStep = false; }
-            steps++;
             RunPendingStarts();
         }
     }

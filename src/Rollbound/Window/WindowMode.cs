@@ -44,11 +44,7 @@ public static class WindowMode
         using var host = new WindowHost(options);
         using var recorder = cli.record != null ? Game.Replay.TimelineRecorder.Attach(host.engine, cli.record) : null;
         if (cli.benchScene == "render") RenderBenchScene.Build();
-        else
-        {
-            GameBoot.Start(host.engine, withSound: true);
-            if (Camera.main == null) DemoScene.Build();
-        }
+        else GameBoot.Start(host.engine, withSound: true);
         return Loop(host, cli);
     }
 
