@@ -35,7 +35,10 @@ public static class Launcher
                 return GalleryCommand.Run(cli.outPath);
             case "preview-level":
                 return PreviewCommand.Run(cli);
+            case "replay":
+                return ReplayCommand.Run(cli);
         }
+        if (cli.levelPath != null && !ReplayCommand.ChooseLevelByPath(cli)) return 2;
 
         if (cli.headless) return RunHeadless(cli);
         return Window.WindowMode.Run(cli);

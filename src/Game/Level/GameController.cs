@@ -59,11 +59,14 @@ public sealed partial class GameController : Component
         if (player != null && level != null) SetPosPlayerStart();
     }
 
+    /// <summary>A level played from its template path (a showcase level) instead of the selected number; null = by number.</summary>
+    public static string? levelTemplate;
+
     /// <summary>The path of the level the per-attempt state names.</summary>
     public static string LevelPath() =>
-        GameData.selectedLevelBonus != 0
+        levelTemplate ?? (GameData.selectedLevelBonus != 0
             ? Constants.PathTemplates.LEVEL_BONUS + GameData.selectedLevelBonus
-            : Constants.PathTemplates.LEVEL + GameData.selectedLevel;
+            : Constants.PathTemplates.LEVEL + GameData.selectedLevel);
 
     public void LoadLevel()
     {

@@ -4,15 +4,20 @@ using Rollbound.Platform.Content;
 namespace Rollbound.Game.Level;
 
 /// <summary>
-/// How validate-content reads content/Level/: level templates as templates, and each
-/// "LevelN.solution.json" as an input timeline that must belong to an existing "LevelN.json".
+/// How validate-content reads content/Level/ and content/Showcase/: level templates as templates, and each
+/// "X.solution.json" as an input timeline that must belong to an existing "X.json" beside it.
 /// </summary>
 public static class LevelContentCheck
 {
     public const string Folder = "Level";
-    public const string SolutionSuffix = ".solution.json";
+    public const string ShowcaseFolder = "Showcase";
+    public const string SolutionSuffix = LevelTarget.SolutionSuffix;
 
-    public static void Register() => ContentValidator.RegisterFolderCheck(Folder, Check);
+    public static void Register()
+    {
+        ContentValidator.RegisterFolderCheck(Folder, Check);
+        ContentValidator.RegisterFolderCheck(ShowcaseFolder, Check);
+    }
 
     public static IEnumerable<ContentProblem> Check(string fullPath, string relativeFile)
     {
@@ -27,8 +32,20 @@ public static class LevelContentCheck
         var levelFile = Path.Combine(Path.GetDirectoryName(fullPath)!, name + ".json");
         if (!File.Exists(levelFile))
             problems.Add(new ContentProblem(relativeFile, "$", $"no level {name}.json beside this solution"));
-        else if (timeline != null && name != "Level" + timeline.level)
-            problems.Add(new ContentProblem(relativeFile, "$.level", $"the solution says level {timeline.level} but belongs to {name}"));
+        else if (timeline != null)
+        {
+            var own = relativeFile[..^SolutionSuffix.Length];
+            if (relativeFile.StartsWith(Folder + "/", StringComparison.Ordinal))
+            {
+                if (timeline.template != null)
+                    problems.Add(new ContentProblem(relativeFile, "$.template", "a numbered level's solution names its level by 'level', not 'template'"));
+                else if (name != "Level" + timeline.level)
+                    problems.Add(new ContentProblem(relativeFile, "$.level", $"the solution says level {timeline.level} but belongs to {name}"));
+            }
+            else if (timeline.template != own)
+                problems.Add(new ContentProblem(relativeFile, "$.template",
+                    $"the solution must name its level \"{own}\" (it says {(timeline.template == null ? "nothing" : "\"" + timeline.template + "\"")})"));
+        }
         return problems;
     }
 

@@ -17,8 +17,12 @@ namespace Rollbound.Game.Replay;
 /// </summary>
 public sealed class InputTimeline
 {
-    /// <summary>Level number (bonus levels are not replayed).</summary>
+    /// <summary>Level number (bonus levels are not replayed); for a level given by path, the slot it plays in.</summary>
     public int level;
+    /// <summary>Content path of a level given by path ("Showcase/CheckpointAndWater"); null for a numbered level.</summary>
+    public string? template;
+    /// <summary>The result this solution reaches, checked on every replay; null when not pinned.</summary>
+    public PinnedResult? expect;
     /// <summary>Seconds per frame the attempt was played at; 1/60 headless.</summary>
     public float frameSeconds = 1f / 60f;
     /// <summary>Seed of the game's random source at start.</summary>
@@ -89,18 +93,65 @@ public sealed class InputTimeline
                     case "seed":
                         if (p.Value.TryGetInt32(out var seed)) t.seed = seed; else Problem(path, "expected a whole number");
                         break;
+                    case "template":
+                        if (p.Value.ValueKind == JsonValueKind.String && IsContentPath(p.Value.GetString()!)) t.template = p.Value.GetString();
+                        else Problem(path, "expected a content path such as \"Showcase/CheckpointAndWater\"");
+                        break;
+                    case "expect":
+                        t.expect = ReadExpect(p.Value, Problem);
+                        break;
                     case "events":
                         ReadEvents(p.Value, t, Problem);
                         break;
                     default:
-                        Problem(path, $"unknown field '{p.Name}' (expected level, frameSeconds, seed, events)");
+                        Problem(path, $"unknown field '{p.Name}' (expected level, template, frameSeconds, seed, expect, events)");
                         break;
                 }
             }
-            if (t.level == 0 && !root.TryGetProperty("level", out _)) Problem("$", "missing field 'level'");
+            if (t.level == 0 && !root.TryGetProperty("level", out _) && !root.TryGetProperty("template", out _))
+                Problem("$", "missing field 'level' (or 'template' for a level given by path)");
             if (problems.Count == 0) timeline = t;
         }
         return problems;
+    }
+
+    private static bool IsContentPath(string path) =>
+        path.Length > 0 && !path.EndsWith(".json", StringComparison.Ordinal) && !Path.IsPathRooted(path) &&
+        path.Split('/').All(part => part is not ("" or "." or "..") && part.IndexOf('\\') < 0);
+
+    private static PinnedResult? ReadExpect(JsonElement e, Action<string, string> problem)
+    {
+        const string shape = "expected { \"completed\": true, \"stars\": 3, \"score\": 100, \"deaths\": 0 }";
+        if (e.ValueKind != JsonValueKind.Object) { problem("$.expect", shape); return null; }
+        bool? completed = null;
+        int? stars = null, score = null, deaths = null;
+        var ok = true;
+        foreach (var p in e.EnumerateObject())
+        {
+            var path = "$.expect." + p.Name;
+            switch (p.Name)
+            {
+                case "completed":
+                    if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) completed = p.Value.GetBoolean();
+                    else { problem(path, "expected true or false"); ok = false; }
+                    break;
+                case "stars":
+                    if (p.Value.TryGetInt32(out var st) && st is >= 0 and <= 3) stars = st;
+                    else { problem(path, "expected 0 to 3 stars"); ok = false; }
+                    break;
+                case "score" or "deaths":
+                    if (p.Value.TryGetInt32(out var v) && v >= 0) { if (p.Name == "score") score = v; else deaths = v; }
+                    else { problem(path, "expected a whole number of 0 or more"); ok = false; }
+                    break;
+                default:
+                    problem(path, $"unknown field '{p.Name}' (expected completed, stars, score, deaths)");
+                    ok = false;
+                    break;
+            }
+        }
+        foreach (var (name, present) in new[] { ("completed", completed != null), ("stars", stars != null), ("score", score != null), ("deaths", deaths != null) })
+            if (!present && !e.TryGetProperty(name, out _)) { problem("$.expect", $"missing field '{name}'"); ok = false; }
+        return ok ? new PinnedResult(completed!.Value, stars!.Value, score!.Value, deaths!.Value) : null;
     }
 
     private static void ReadEvents(JsonElement list, InputTimeline t, Action<string, string> problem)
@@ -147,9 +198,13 @@ public sealed class InputTimeline
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.Append("{ \"level\": ").Append(level.ToString(inv))
-          .Append(", \"frameSeconds\": ").Append(frameSeconds.ToString("R", inv))
-          .Append(", \"seed\": ").Append(seed.ToString(inv)).Append(",\n  \"events\": [");
+        sb.Append("{ ");
+        if (template != null) sb.Append("\"template\": ").Append(JsonSerializer.Serialize(template)).Append(", ");
+        if (template == null || level != 0) sb.Append("\"level\": ").Append(level.ToString(inv)).Append(", ");
+        sb.Append("\"frameSeconds\": ").Append(frameSeconds.ToString("R", inv))
+          .Append(", \"seed\": ").Append(seed.ToString(inv)).Append(',');
+        if (expect != null) sb.Append("\n  \"expect\": ").Append(expect.ToJson()).Append(',');
+        sb.Append("\n  \"events\": [");
         for (var i = 0; i < events.Count; i++)
         {
             var e = events[i];

@@ -18,16 +18,28 @@ public static class ReplayRunner
     /// <summary>Frames the ball may keep rolling after the last event (the exit roll), at 60 per second.</summary>
     public const int GraceFrames = 60 * 20;
 
-    public static ReplayResult Run(InputTimeline timeline, int? level = null)
+    public static ReplayResult Run(InputTimeline timeline, int? level = null) =>
+        Run(timeline, level is { } n ? LevelTarget.Number(n) : LevelTarget.Of(timeline));
+
+    /// <summary>Plays a timeline on a level given by number or by path.</summary>
+    public static ReplayResult Run(InputTimeline timeline, LevelTarget target)
     {
         var player = new TimelinePlayer(timeline);
-        return Run(level ?? timeline.level, timeline.seed, timeline.frameSeconds, player, Math.Max(0, timeline.lastFrame) + GraceFrames);
+        return Run(target, timeline.seed, timeline.frameSeconds, player, Math.Max(0, timeline.lastFrame) + GraceFrames);
     }
 
     /// <summary>Plays level with the given input until it ends or maxFrames of the level have passed.</summary>
     public static ReplayResult Run(int level, int seed, float frameSeconds, IAttemptInput input, int maxFrames,
+        Action<HeadlessHost>? afterFrame = null) =>
+        Run(LevelTarget.Number(level), seed, frameSeconds, input, maxFrames, afterFrame);
+
+    /// <summary>Plays a level given by number or path with the given input until it ends or maxFrames have passed.</summary>
+    public static ReplayResult Run(LevelTarget target, int seed, float frameSeconds, IAttemptInput input, int maxFrames,
         Action<HeadlessHost>? afterFrame = null)
     {
+        var level = target.number;
+        var previousTemplate = GameController.levelTemplate;
+        GameController.levelTemplate = target.numbered ? null : target.templatePath;
         var previousStore = PlayerPrefs.store;
         PlayerPrefs.store = new MemoryPreferencesStore();
         GameData.ResetAttemptState();
@@ -59,7 +71,7 @@ public static class ReplayRunner
                 afterFrame?.Invoke(host);
                 if (input.frame < 0)
                 {
-                    if (f > 600) return Fail(level, "the level never started", wall);
+                    if (f > 600) return Fail(target, "the level never started", wall);
                     continue;
                 }
                 if (startStep < 0)
@@ -69,7 +81,7 @@ public static class ReplayRunner
                     bootSeconds = wall.Elapsed.TotalSeconds;
                 }
                 var gc = GameController.instance;
-                if (gc?.loadError is { } error) return Fail(level, error, wall);
+                if (gc?.loadError is { } error) return Fail(target, error, wall);
                 var done = gc is { winLevel: true };
                 if (done || deaths > 0 || input.frame > maxFrames || input.gameplayLoads > 1)
                 {
@@ -79,7 +91,7 @@ public static class ReplayRunner
                     var hash = StateHash.Of([gc?.posLevel?.sceneObject, PlayerMovement.instance?.sceneObject,
                         Camera.main?.sceneObject], score);
                     return new ReplayResult(level, done && deaths == 0, stars, score, deaths, steps, Time.time - startTime,
-                        wall.Elapsed.TotalSeconds, hash) { bootSeconds = bootSeconds };
+                        wall.Elapsed.TotalSeconds, hash) { bootSeconds = bootSeconds, template = target.numbered ? null : target.templatePath };
                 }
             }
         }
@@ -87,9 +99,13 @@ public static class ReplayRunner
         {
             LevelLog.events -= OnEvent;
             PlayerPrefs.store = previousStore;
+            GameController.levelTemplate = previousTemplate;
         }
     }
 
-    private static ReplayResult Fail(int level, string error, Stopwatch wall) =>
-        new(level, false, 0, 0, 0, 0, 0, wall.Elapsed.TotalSeconds, 0, error);
+    private static ReplayResult Fail(LevelTarget target, string error, Stopwatch wall) =>
+        new(target.number, false, 0, 0, 0, 0, 0, wall.Elapsed.TotalSeconds, 0, error)
+        {
+            template = target.numbered ? null : target.templatePath,
+        };
 }

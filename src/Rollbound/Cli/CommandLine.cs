@@ -5,7 +5,7 @@ namespace Rollbound.Cli;
 /// <summary>Parsed command line. Every flag the program accepts is listed in HelpText.</summary>
 public sealed class CommandLine
 {
-    public string? command;            // null = play; "validate-content", "gallery", "preview-level"
+    public string? command;            // null = play; "validate-content", "gallery", "preview-level", "replay"
     public bool help;
     public bool headless;
     public string? dataDir;
@@ -17,11 +17,13 @@ public sealed class CommandLine
     public int? benchFrames;
     public string? benchScene;
     public int? level;
+    public string? levelPath;          // --level given as a template path or file rather than a number
     public string? replay;
     public string? record;
     public string? server;
     public string? outPath;
     public int? commandArgument;
+    public string? commandText;        // replay LEVEL: a number or a level's path
 
     public const string HelpText = """
         Rollbound - a rolling-ball physics platformer.
@@ -33,6 +35,8 @@ public sealed class CommandLine
           validate-content         check every file under content/ and exit non-zero on any problem
           gallery --out DIR        write PNG sheets of all art and a WAV of every sound into DIR
           preview-level N --out F  draw the whole of level N into the PNG file F
+          replay LEVEL             replay the solution beside a level (N or a path such as
+                                   content/Showcase/CheckpointAndWater.json) and check its pinned result
 
         Options:
           --help                   show this text
@@ -45,8 +49,9 @@ public sealed class CommandLine
           --screenshot FILE        with --frames N: render N frames, save FILE (PNG), exit
           --bench-frames N         after N frames print mean, p50 and p99 frame time in ms, exit
           --bench-scene NAME       with --bench-frames: draw a benchmark scene instead of the game ("render")
-          --level N                start level N (1..60) at once
+          --level N                start level N (1..60), or a level by its path, at once
           --replay FILE            with --headless --level N: replay a recorded solution, print a JSON line
+                                   (with replay LEVEL: the solution to use instead of the one beside it)
           --record FILE            save the played attempt as a solution file
           --server URL             backend address (empty string = offline)
         """;
@@ -83,12 +88,20 @@ public sealed class CommandLine
                     c.benchScene = Next();
                     if (c.benchScene != "render") throw new CommandLineException($"--bench-scene knows only 'render', got '{c.benchScene}'");
                     break;
-                case "--level": c.level = NextInt(); break;
+                case "--level":
+                    var lv = Next();
+                    if (int.TryParse(lv, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) c.level = n; else c.levelPath = lv;
+                    break;
                 case "--replay": c.replay = Next(); break;
                 case "--record": c.record = Next(); break;
                 case "--server": c.server = Next(); break;
                 case "--out": c.outPath = Next(); break;
                 case "validate-content" or "gallery" when c.command == null: c.command = a; break;
+                case "replay" when c.command == null:
+                    c.command = a;
+                    c.commandText = Next();
+                    c.headless = true;
+                    break;
                 case "preview-level" when c.command == null:
                     c.command = a;
                     c.commandArgument = NextInt();

@@ -18,7 +18,7 @@ public sealed class LevelContentCheckTests : IDisposable
     public void The_shipped_levels_prefabs_effects_and_solutions_validate_clean()
     {
         var report = ContentValidator.Validate();
-        var mine = report.problems.Where(p => p.file.StartsWith("Level/") || p.file.StartsWith("Prefabs/") ||
+        var mine = report.problems.Where(p => p.file.StartsWith("Level/") || p.file.StartsWith("Showcase/") || p.file.StartsWith("Prefabs/") ||
                                               p.file.StartsWith("Fx/") || p.file.StartsWith("BG/")).ToList();
         Assert.True(mine.Count == 0, string.Join("\n", mine));
     }
@@ -35,6 +35,23 @@ public sealed class LevelContentCheckTests : IDisposable
         Assert.All(problems, p => Assert.Equal("Level/Level8.solution.json", p.file));
     }
 
+    [Theory]
+    [InlineData("Showcase", "Demo", """{ "template": "Showcase/Other", "events": [] }""", "$.template", "must name its level \"Showcase/Demo\"")]
+    [InlineData("Showcase", "Demo", """{ "level": 2, "events": [] }""", "$.template", "it says nothing")]
+    [InlineData("Level", "Level6", """{ "level": 7, "events": [] }""", "$.level", "says level 7 but belongs to Level6")]
+    [InlineData("Level", "Level6", """{ "level": 6, "template": "Level/Level6", "events": [] }""", "$.template", "by 'level', not 'template'")]
+    public void A_solution_that_names_another_level_is_reported(string folder, string name, string json, string path, string reason)
+    {
+        var dir = Path.Combine(_root, folder);
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, name + ".json"), "{}");
+        var relative = $"{folder}/{name}.solution.json";
+        File.WriteAllText(Path.Combine(dir, name + ".solution.json"), json);
+        var problem = Assert.Single(LevelContentCheck.Check(Path.Combine(dir, name + ".solution.json"), relative));
+        Assert.Equal((relative, path), (problem.file, problem.jsonPath));
+        Assert.Contains(reason, problem.reason);
+    }
+
     [Fact]
     public void A_level_naming_an_unknown_prefab_is_reported_with_its_path()
     {
@@ -49,6 +66,7 @@ public sealed class LevelContentCheckTests : IDisposable
     public void Dispose()
     {
         ContentValidator.RemoveFolderCheck(LevelContentCheck.Folder);
+        ContentValidator.RemoveFolderCheck(LevelContentCheck.ShowcaseFolder);
         if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
     }
 }
