@@ -31,6 +31,8 @@ public sealed class MapLevel : Component
     [NonSerializedState] public int totalScore;
     [NonSerializedState] public int totalScoreForProgress;
     [NonSerializedState] public int scoreComplete;
+    /// <summary>Keys placed in the level, taken or not: the HUD and the complete popup show keys only where there are some.</summary>
+    [NonSerializedState] public int keyCount;
     [NonSerializedState] public List<ParticleEmitter> poolFxCoins = new();
     [NonSerializedState] public List<SceneObject> poolBreakIce = new();
 
@@ -70,6 +72,7 @@ public sealed class MapLevel : Component
     {
         var sum = 0;
         foreach (var s in sceneObject.GetComponentsInChildren<ScoreObject>()) sum += s.score;
+        keyCount = sceneObject.GetComponentsInChildren<ScoreObject>(includeInactive: true).Count(static s => s.typeObject == ScoreObject.TypeObject.Key);
 
         if (items != null)
         {

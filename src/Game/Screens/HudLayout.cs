@@ -101,7 +101,10 @@ public static class HudLayout
         Sprite(Centered("Icon", coins.transform, Left, new Vector2(6, 0), new Vector2(88, 88)), "Icon/Coin");
         hud.txtCoins = Label(Centered("Count", coins.transform, Center, new Vector2(14, 0), new Vector2(170, 70)), "0", UiPalette.Hud, TextAlign.Right, 46);
 
-        var keys = Centered("Keys", root, TopRight, new Vector2(-Margin - 160 - 300 - 90, RowY + 12), new Vector2(170, 76));
+        // Under the coins, right-aligned with them: the score bar's stars sit at their fractions of the
+        // bar, so a third star at 0.9 reaches its right end and anything beside the bar would cover it.
+        const float coinsRight = -Margin - 160 - 140 + 125;
+        var keys = Centered("Keys", root, TopRight, new Vector2(coinsRight - 85, RowY + 12 - 92), new Vector2(170, 76));
         var badge = Centered("Badge", keys.transform, Center, Vector2.Zero, new Vector2(170, 76));
         Sprite(badge, HudRecipes.Pill, sliced: true);
         Sprite(Centered("Icon", badge.transform, Left, new Vector2(6, 0), new Vector2(88, 88)), "Icon/Key");

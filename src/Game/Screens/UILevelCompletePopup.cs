@@ -58,9 +58,27 @@ public sealed class UILevelCompletePopup : BaseBox
             txtRewardCoin.text = "+" + rewardCoin.ToString("N0", CultureInfo.InvariantCulture);
         }
         if (txtKeys != null)
+        {
+            var row = txtKeys.transform.parent?.sceneObject ?? txtKeys.sceneObject;
+            row.SetActive(MapLevel.instance is { keyCount: > 0 });
             txtKeys.text = GameData.Keys.ToString(CultureInfo.InvariantCulture) + "/" + UIGameController.MaxKeys.ToString(CultureInfo.InvariantCulture);
+        }
+        StackRewardRows();
         AudioManager.PlaySound(Constants.Audio.SOUND_VICTORY);
         if (IsBonus()) placeHolderTextLevel?.sceneObject.SetActive(false);
+    }
+
+    /// <summary>The reward rows that show share the inset evenly, so one row alone sits in its middle.</summary>
+    private void StackRewardRows()
+    {
+        var rows = new[] { txtRewardCoin, txtKeys }
+            .Select(t => t?.transform.parent?.sceneObject)
+            .Where(r => r is { activeSelf: true })
+            .Select(r => r!.GetComponent<RectTransform>())
+            .OfType<RectTransform>()
+            .ToArray();
+        for (var i = 0; i < rows.Length; i++)
+            rows[i].anchoredPosition = rows[i].anchoredPosition with { Y = 44f * (rows.Length - 1) - 88f * i };
     }
 
     private static bool IsBonus() => MapLevel.instance is { levelBonus: true };

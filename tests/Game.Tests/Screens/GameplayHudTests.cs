@@ -56,8 +56,16 @@ public sealed class GameplayHudTests : GameTestEnvironment
         var exit = SceneObject.FindWithTag(Constants.TAG_NEXTLEVEL).First();
         ball.position = exit.transform.position with { Z = ball.position.Z };
         host.RunUntil(() => UILevelCompletePopup.instance is { isShowing: true }, 600);
-        Assert.Equal(1, UILevelCompletePopup.instance!.level);
+        var popup = UILevelCompletePopup.instance!;
+        Assert.Equal(1, popup.level);
         Assert.Empty(host.engine.errors);
+
+        // Level 1 has no keys: the popup shows no keys row; a level with keys does.
+        var keysRow = popup.txtKeys!.transform.parent!.sceneObject;
+        Assert.False(keysRow.activeSelf);
+        MapLevel.instance!.keyCount = 3;
+        popup.Init(1, 3, 10);
+        Assert.True(keysRow.activeSelf);
     }
 
     [Fact]
