@@ -139,8 +139,12 @@ public sealed partial class PlayerMovement : Component
     public void SetAnim(string animationName, bool loop)
     {
         anim?.SetAnimation(animationName, loop);
-        StartRoutine(ResetToIdle());
+        // One pending return to idle per ball: an earlier call's timer must not cut this animation short.
+        StopRoutine(_resetToIdle);
+        _resetToIdle = StartRoutine(ResetToIdle());
     }
+
+    private Routine? _resetToIdle;
 
     private IEnumerator ResetToIdle()
     {
