@@ -16,6 +16,7 @@ internal static class BackdropPainter
     public const float NearHeight = 380f;
     public const float CloudHeight = 420f;
     public const float SunSize = 420f;
+    public const float BaseHeight = 256f;
 
     public static void Sky(VectorCanvas c, ThemeDefinition t)
     {
@@ -24,6 +25,17 @@ internal static class BackdropPainter
         c.Fill(VectorPath.Rect(0, 0, 16, SkyHeight), new LinearGradientPaint(new(0, 0), new(0, SkyHeight),
             new GradientStop(0, top), new GradientStop(0.55f, ArtColor.Mix(top, bottom, 0.6f)), new GradientStop(0.85f, bottom),
             new GradientStop(1, bottom.Lighten(0.2f))));
+    }
+
+    /// <summary>
+    /// The ground under the near layer, reaching far below the lowest view a level can show: without it the
+    /// sky would show through wherever the terrain dips below the near layer's bottom edge.
+    /// </summary>
+    public static void Base(VectorCanvas c, ThemeDefinition t)
+    {
+        var near = t["near"];
+        c.Fill(VectorPath.Rect(0, 0, 16, BaseHeight), new LinearGradientPaint(new(0, 0), new(0, BaseHeight),
+            new GradientStop(0, near.Darken(0.38f)), new GradientStop(0.3f, near.Darken(0.5f)), new GradientStop(1, near.Darken(0.62f))));
     }
 
     public static void Sun(VectorCanvas c, ThemeDefinition t)

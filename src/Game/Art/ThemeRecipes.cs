@@ -22,6 +22,8 @@ internal static class ThemeRecipes
             var t = theme;
             var n = t.Index;
             registry.Register(Backdrop(n, "Sky"), new ArtRecipe(16, BackdropPainter.SkyHeight, c => BackdropPainter.Sky(c, t)) { Resolution = 0.5f, Tiling = TilingMode.Horizontal });
+            registry.Register(Backdrop(n, "Base"), new ArtRecipe(16, BackdropPainter.BaseHeight, c => BackdropPainter.Base(c, t))
+                { Resolution = 0.5f, Tiling = TilingMode.Horizontal, Pivot = new(0.5f, 0) });
             registry.Register(Backdrop(n, "Sun"), new ArtRecipe(BackdropPainter.SunSize, BackdropPainter.SunSize, c => BackdropPainter.Sun(c, t)) { Resolution = 0.5f });
             registry.Register(Backdrop(n, "Clouds"), new ArtRecipe(BackdropPainter.Width, BackdropPainter.CloudHeight, c => BackdropPainter.Clouds(c, t))
                 { Resolution = 0.5f, Tiling = TilingMode.Horizontal, Pivot = new(0.5f, 0) });
