@@ -24,7 +24,9 @@ public sealed partial class PlayerMovement
             Impact();
         }
         if (other.CompareTag(Constants.TAG_NEXTLEVEL)) GameController.instance?.FinishLevel();
-        if (other.layer == Constants.LAYER.LAND && anim != null) anim.sortingLayerName = Constants.LAYER.PLAYER;
+        // Back in front of the scenery on landing, but not while drowning: the pool's floor is land too,
+        // and the sinking ball must stay behind the water.
+        if (other.layer == Constants.LAYER.LAND && anim != null && !checkDie) anim.sortingLayerName = Constants.LAYER.PLAYER;
     }
 
     public override void OnTriggerEnter2D(Collider2D other)

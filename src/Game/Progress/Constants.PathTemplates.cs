@@ -35,6 +35,7 @@ public static partial class Constants
         public const string FX_COINS = "Fx/fxCoins";
         public const string FX_BROKEN = "Fx/Broken";
         public const string FX_DEATH = "Fx/Death";
+        public const string FX_SPLASH = "Fx/Splash";
         public const string FX_HEAL_NOVA = "Fx/HealNova";
         public const string FX_DAMAGE = "Fx/Damage";
         public const string FX_SNOW_SPINNY = "Fx/SnowSpinny";
