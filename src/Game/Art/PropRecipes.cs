@@ -26,6 +26,7 @@ internal static class PropRecipes
         r.Register("Prop/RescueBoxPlank", new ArtRecipe(120, 36, Plank));
         r.Register("Prop/Cactus", new ArtRecipe(140, 190, Cactus) { Pivot = OnGround });
         r.Register("Prop/Spikes", new ArtRecipe(128, 56, Spikes) { Pivot = OnGround, Tiling = TilingMode.Horizontal });
+        r.Register("Prop/PitDepth", new ArtRecipe(32, 256, PitDepth) { Pivot = OnGround, Resolution = 0.5f, Tiling = TilingMode.Horizontal });
     }
 
     private static void Pole(VectorCanvas c, float x, float top, float bottom)
@@ -190,5 +191,14 @@ internal static class PropRecipes
         c.Stroke(row, ArtStyle.OutlineOf(steel), 3f);
         c.Fill(VectorPath.Rect(0, 46, 128, 10), ArtStyle.Vertical(46, 56, Metal.Darken(0.2f), Metal.Darken(0.4f)));
         foreach (var i in new[] { 0, 1, 2, 3 }) c.Fill(VectorPath.Circle(i * 32 + 16, 6, 2.5f), ArtColor.Hex("#E84A5F"));
+    }
+
+    /// <summary>The gloom of a bottomless gap: clear at the rim, near black where it kills.</summary>
+    private static void PitDepth(VectorCanvas c)
+    {
+        var deep = ArtColor.Hex("#0E0B16");
+        c.Fill(VectorPath.Rect(0, 0, 32, 256), new LinearGradientPaint(new(0, 0), new(0, 256),
+            new GradientStop(0, deep.WithAlpha(0)), new GradientStop(0.2f, deep.WithAlpha(0.35f)),
+            new GradientStop(0.5f, deep.WithAlpha(0.8f)), new GradientStop(1, deep.WithAlpha(0.97f))));
     }
 }
