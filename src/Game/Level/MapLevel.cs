@@ -63,6 +63,7 @@ public sealed class MapLevel : Component
                 posMax.position = posMax.position with { X = cx + h };
             }
         }
+        TerrainRunout.Extend(this);
         InitPoolCoins();
         if (breakIce) InitPoolBreakIce();
     }

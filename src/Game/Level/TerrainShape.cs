@@ -24,6 +24,8 @@ public sealed class TerrainShape : Component
     /// <summary>Width of the grass edge in world units.</summary>
     public float edgeWidth = 0.32f;
     public PhysicsMaterial2D? material;
+    /// <summary>False for scenery ground the ball never reaches (past the level's ends): drawn, not solid.</summary>
+    public bool solid = true;
 
     [NonSerializedState] public PolygonCollider2D? polygon;
     [NonSerializedState] public ShapeRenderer? fill;
@@ -34,9 +36,12 @@ public sealed class TerrainShape : Component
         sceneObject.layer = Constants.LAYER.LAND;
         var world = ThemePalette.ThemeOf(theme != 0 ? theme : MapLevel.instance?.theme ?? 0, GameData.selectedLevel);
 
-        polygon = GetComponent<PolygonCollider2D>() ?? sceneObject.AddComponent<PolygonCollider2D>();
-        polygon.points = points.ToArray();
-        if (material != null) polygon.sharedMaterial = material;
+        if (solid)
+        {
+            polygon = GetComponent<PolygonCollider2D>() ?? sceneObject.AddComponent<PolygonCollider2D>();
+            polygon.points = points.ToArray();
+            if (material != null) polygon.sharedMaterial = material;
+        }
 
         fill = GetComponent<ShapeRenderer>() ?? sceneObject.AddComponent<ShapeRenderer>();
         fill.shape = ShapeKind.Polygon;
@@ -46,7 +51,8 @@ public sealed class TerrainShape : Component
         fill.fillSprite = $"Terrain/Theme{world}/Fill";
         fill.color = new Color(0.72f, 0.72f, 0.72f);
         fill.gradientEndColor = Color.white;
-        fill.outlineWidth = 0.08f;
+        // Scenery ground joins the level's ground seamlessly: no outline where the two meet.
+        fill.outlineWidth = solid ? 0.08f : 0f;
         fill.outlineColor = ThemePalette.Get(world, "fillDetail", new Color(0.48f, 0.29f, 0.18f)) * new Color(0.7f, 0.7f, 0.7f);
 
         if (!topEdge) return;
