@@ -53,6 +53,17 @@ public sealed class CameraMoveTests : GameTestEnvironment
         Assert.Equal(expected, _cam.ClampX(ballX), 2);
     }
 
+    // A zoom changes the view's width after the first frame: the clamp follows it.
+    [Theory]
+    [InlineData(6f, -50f, -10f + 6f * 16f / 9f)]
+    [InlineData(6f, 200f, 90f - 6f * 16f / 9f)]
+    [InlineData(4.5f, -50f, -10f + 4.5f * 16f / 9f)]
+    public void The_clamp_uses_the_width_of_the_view_after_a_zoom(float size, float ballX, float expected)
+    {
+        _cam.GetComponent<Camera>()!.orthographicSize = size;
+        Assert.Equal(expected, _cam.ClampX(ballX), 2);
+    }
+
     [Fact]
     public void The_camera_eases_toward_the_clamped_ball_and_never_shows_past_the_bounds()
     {
