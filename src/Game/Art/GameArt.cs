@@ -18,6 +18,7 @@ public static class GameArt
         EffectRecipes.Register(registry);
         UiRecipes.Register(registry);
         IconRecipes.Register(registry);
+        PieceRecipes.Register(registry);
         return registry;
     }
 }

@@ -39,6 +39,7 @@ public static class LevelPreview
         GameData.ResetAttemptState();
         GameData.selectedLevel = level;
         GameData.selectedLevelBonus = 0;
+        PreviewOnly.previewing = true;
         try
         {
             using var host = new HeadlessHost();
@@ -54,6 +55,7 @@ public static class LevelPreview
         }
         finally
         {
+            PreviewOnly.previewing = false;
             PlayerPrefs.store = previousStore;
         }
     }
