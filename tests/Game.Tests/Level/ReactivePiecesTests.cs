@@ -10,8 +10,8 @@ using Rollbound.Platform.Rendering;
 
 namespace Rollbound.Game.Tests.Level;
 
-/// <summary>The pieces of the level-pieces showcase, played with the real ball: hold right and watch.</summary>
-public sealed class LevelPiecesTests : GameTestEnvironment
+/// <summary>The pieces of the reactive-pieces showcase, played with the real ball: hold right and watch.</summary>
+public sealed class ReactivePiecesTests : GameTestEnvironment
 {
     private sealed class FakeVideos(bool watchedToTheEnd) : IRewardedVideoProvider
     {
@@ -20,10 +20,10 @@ public sealed class LevelPiecesTests : GameTestEnvironment
         public void Show(string placement, Action failed, Action<bool> closed) { shown++; closed(watchedToTheEnd); }
     }
 
-    public LevelPiecesTests()
+    public ReactivePiecesTests()
     {
         GameContent.RegisterAll();
-        GameController.levelTemplate = "Showcase/LevelPieces";
+        GameController.levelTemplate = "Showcase/ReactivePieces";
         GameData.selectedLevel = 1;
         GameData.selectedLevelBonus = 0;
         GameData.Life = 3;
