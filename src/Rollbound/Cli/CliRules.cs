@@ -21,6 +21,7 @@ public static class CliRules
         new(c => c.windowed != null && c.headless, "--windowed needs a window; it cannot be combined with --headless"),
         new(c => c.replay != null && !c.headless, "--replay runs headless; add --headless"),
         new(c => c.replay != null && c.frames != null, "--replay runs to the end of the level; drop --frames"),
+        new(c => c.replay != null && c.server != null, "--replay always runs offline; drop --server"),
     ];
 
     /// <summary>The first broken rule's message, or null when the combination makes sense.</summary>

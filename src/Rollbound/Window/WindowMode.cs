@@ -19,16 +19,11 @@ public static class WindowMode
             Console.Error.WriteLine("rollbound: no display to open a window on (DISPLAY is not set); use --headless");
             return 1;
         }
-        if (cli.screenshot != null && cli.frames == null)
-        {
-            Console.Error.WriteLine("rollbound: --screenshot needs --frames N");
-            return 2;
-        }
         // The window runs in a scratch working directory (see RaylibScratchDirectory): resolve paths first.
         if (cli.screenshot != null) cli.screenshot = Path.GetFullPath(cli.screenshot);
         if (cli.record != null) cli.record = Path.GetFullPath(cli.record);
         _ = Platform.Content.ContentPaths.root;
-        Directory.CreateDirectory(DataPaths.dataDirectory);
+        DataFolder.Prepare();
         using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
         PlayerPrefs.store = prefs;
 
