@@ -59,11 +59,9 @@ public static class Launcher
     private static int RunHeadless(CommandLine cli)
     {
         if (cli.replay != null) return ReplayCommand.Run(cli);
-        DataFolder.Prepare();
-        using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
-        PlayerPrefs.store = prefs;
+        using var prefs = ProgressStore.Open(out var notice);
         using var host = new HeadlessHost();
-        GameBoot.Start(host.engine);
+        GameBoot.Start(host.engine, notice: notice);
         host.RunFrames(cli.frames ?? 600);
         Console.WriteLine($"ran {cli.frames ?? 600} frames headless");
         return 0;

@@ -23,9 +23,7 @@ public static class WindowMode
         if (cli.screenshot != null) cli.screenshot = Path.GetFullPath(cli.screenshot);
         if (cli.record != null) cli.record = Path.GetFullPath(cli.record);
         _ = Platform.Content.ContentPaths.root;
-        DataFolder.Prepare();
-        using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
-        PlayerPrefs.store = prefs;
+        using var prefs = ProgressStore.Open(out var notice);
 
         var bench = cli.benchFrames != null;
         var (w, h) = cli.windowed ?? (1280, 720);
@@ -39,7 +37,7 @@ public static class WindowMode
         using var host = new WindowHost(options);
         using var recorder = cli.record != null ? Game.Replay.TimelineRecorder.Attach(host.engine, cli.record) : null;
         if (cli.benchScene == "render") RenderBenchScene.Build();
-        else GameBoot.Start(host.engine, withSound: true);
+        else GameBoot.Start(host.engine, withSound: true, notice: notice);
         return Loop(host, cli);
     }
 
