@@ -11,7 +11,10 @@ public static class PreferencesOpener
 {
     /// <summary>The open store and, when the file had to be replaced, one line to show the player.</summary>
     /// <summary>problem: what the check found wrong with the file that was moved aside.</summary>
-    public sealed record Result(SqlitePreferencesStore store, string? notice, string? damagedCopy, string? problem);
+    public sealed record Result(SqlitePreferencesStore store, string? notice, string? damagedCopy, string? problem) : IDisposable
+    {
+        public void Dispose() => store.Dispose();
+    }
 
     public static Result Open(string path, PreferencesBackups? backups = null, DateTime? now = null)
     {
