@@ -20,8 +20,13 @@ public static class GameBoot
             Task.Run(() =>
             {
                 try { SoundLibrary.Use(GameSoundBank.Load()); }
-                catch (Exception ex) { Debug.Log("sound bank not loaded: " + ex.Message); }
+                catch (Exception ex)
+                {
+                    SoundLibrary.MarkAbsent();
+                    Debug.Log("sound bank not loaded: " + ex.Message);
+                }
             });
+        else SoundLibrary.MarkAbsent();
         GameBootstrap.Start(engine, startLevel);
         if (notice != null) Game.Screens.PlayerNotice.Show(notice);
     }
