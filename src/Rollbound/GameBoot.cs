@@ -11,7 +11,7 @@ public static class GameBoot
     /// <summary>Level to start at once (--level); null = the normal start.</summary>
     public static int? startLevel;
 
-    /// <summary>notice: one line for the player (a restored save), shown across the top of the screen.</summary>
+    /// <summary>notice: one line for the player (a restored save), shown across the bottom of the screen.</summary>
     public static void Start(Engine engine, bool withSound = false, string? notice = null)
     {
         // The bank takes a few hundred ms to synthesise: build it off the main thread so the first

@@ -6,7 +6,7 @@ using Rollbound.Platform.UI;
 namespace Rollbound.Game.Screens;
 
 /// <summary>
-/// One friendly line across the top of the screen (a save that had to be restored, say), above every
+/// One friendly line across the bottom of the screen (a save that had to be restored, say), above every
 /// scene and popup; it fades after a few seconds of real time and survives scene loads meanwhile.
 /// </summary>
 public sealed class PlayerNotice : Component
@@ -26,10 +26,11 @@ public sealed class PlayerNotice : Component
     {
         var canvas = UiBuilder.CreateCanvas("PlayerNotice", sortingOrder: 1000, sortingLayer: Platform.Rendering.SortingLayers.Popup);
         SceneObject.DontDestroyOnLoad(canvas.sceneObject);
-        var bar = ScreenWidgets.Rect("Bar", canvas.transform, ScreenWidgets.Top, new Vector2(0, -24), new Vector2(1600, 72));
+        // Along the bottom: the HUD owns the top edge.
+        var bar = ScreenWidgets.Rect("Bar", canvas.transform, ScreenWidgets.Bottom, new Vector2(0, 32), new Vector2(1500, 72));
         var back = UiBuilder.AddImage(bar, new Color(0.11f, 0.13f, 0.2f, 0.86f));
         back.raycastTarget = false;
-        var label = ScreenWidgets.Label(ScreenWidgets.Rect("Line", bar.transform, ScreenWidgets.Center, Vector2.Zero, new Vector2(1560, 64)),
+        var label = ScreenWidgets.Label(ScreenWidgets.Rect("Line", bar.transform, ScreenWidgets.Center, Vector2.Zero, new Vector2(1460, 64)),
             line, UiPalette.Hud, size: 30);
         label.raycastTarget = false;
         var notice = canvas.sceneObject.AddComponent<PlayerNotice>();

@@ -12,7 +12,7 @@ public static class ProgressStore
         var opened = PreferencesOpener.Open(DataPaths.PreferencesFile);
         PlayerPrefs.store = opened.store;
         notice = opened.notice;
-        if (notice != null) Console.Error.WriteLine("rollbound: " + notice + $" ({opened.problem}; the damaged file is kept as {opened.damagedCopy})");
+        if (notice != null) Console.Error.WriteLine("rollbound: " + notice + $" (the damaged file is kept as {opened.damagedCopy}; {opened.problem})");
         return opened.store;
     }
 }
