@@ -24,7 +24,19 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText);
             return 0;
         }
-        try { return Launcher.Run(cli); }
+        Platform.Debug.detailSink = ErrorLog.Detail;
+        return Guarded(() => Launcher.Run(cli), args, Console.Error);
+    }
+
+    /// <summary>Runs a mode and turns whatever it throws into one line on error and an exit code.</summary>
+    internal static int Guarded(Func<int> run, string[] args, TextWriter error)
+    {
+        int Fail(string message)
+        {
+            error.WriteLine("rollbound: " + FirstLine(message));
+            return 1;
+        }
+        try { return run(); }
         catch (StartupProblem ex) { return Fail(ex.Message); }
         catch (ContentException ex)
         {
@@ -39,16 +51,10 @@ public static class Program
         catch (Exception ex)
         {
             var log = ErrorLog.Write(ex, args);
-            Console.Error.WriteLine($"rollbound: unexpected error: {FirstLine(ex.Message)}" +
-                                    (log != null ? $" (details in {log})" : ""));
+            error.WriteLine($"rollbound: unexpected error: {FirstLine(ex.Message)}" +
+                            (log != null ? $" (details in {log})" : ""));
             return 70;
         }
-    }
-
-    private static int Fail(string message)
-    {
-        Console.Error.WriteLine("rollbound: " + FirstLine(message));
-        return 1;
     }
 
     private static string FirstLine(string text)

@@ -8,11 +8,24 @@ public static class ErrorLog
 {
     public const string FileName = "error.log";
 
+    // A fault that repeats every frame must not fill the disk: the first few tell the story.
+    private const int MaxDetailsPerRun = 20;
+    private static int _details;
+
     /// <summary>Appends the exception with its stack and returns the log's path, or null when no file took it.</summary>
-    public static string? Write(Exception ex, string[] args)
+    public static string? Write(Exception ex, string[] args) =>
+        Append(string.Create(CultureInfo.InvariantCulture, $"rollbound {string.Join(' ', args)}{Environment.NewLine}{ex}"));
+
+    /// <summary>Takes the full text of errors the game caught and logged as one line (Debug.detailSink).</summary>
+    public static void Detail(string text)
+    {
+        if (Interlocked.Increment(ref _details) <= MaxDetailsPerRun) Append(text);
+    }
+
+    private static string? Append(string text)
     {
         var entry = string.Create(CultureInfo.InvariantCulture,
-            $"---- {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC, rollbound {string.Join(' ', args)}{Environment.NewLine}{ex}{Environment.NewLine}");
+            $"---- {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC{Environment.NewLine}{text}{Environment.NewLine}");
         foreach (var dir in Candidates())
         {
             try
