@@ -39,6 +39,7 @@ public class BadCommandLineTests(CliFixture fixture) : IClassFixture<CliFixture>
         { "--level 3 --level 4", 2, "--level" },
         { "--fullscreen", 2, "--fullscreen" },
         { "play", 2, "play" },
+        { "@{file}", 2, "Unrecognized command or argument '@" },
     };
 
     [Theory]

@@ -31,9 +31,10 @@ public sealed class PreferencesBackups(string folder, int keep = 5)
         var partial = target + ".partial";
         File.Delete(partial);
         // Folding the WAL into the main file first means a torn WAL later loses only what came after this copy.
+        // PASSIVE never waits: another reader of the file cannot stall a level's end.
         using (var checkpoint = source.CreateCommand())
         {
-            checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
             checkpoint.ExecuteNonQuery();
         }
         using (var destination = new SqliteConnection(ConnectionString(partial)))

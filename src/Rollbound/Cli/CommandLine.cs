@@ -48,7 +48,8 @@ public sealed class CommandLine
     public static CommandLine Parse(string[] args)
     {
         var root = BuildRoot();
-        var parse = root.Parse(args);
+        // No "@file" response files: an argument that starts with @ is taken as written.
+        var parse = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parse.Errors.Count > 0) throw new CommandLineException(parse.Errors[0].Message + " (see --help)");
         var c = new CommandLine
         {
