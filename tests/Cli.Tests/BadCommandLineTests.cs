@@ -11,7 +11,11 @@ public class BadCommandLineTests(CliFixture fixture) : IClassFixture<CliFixture>
         // command line, exit code, text the one line must contain
         { "--level 0", 2, "--level must be between 1 and 60, got 0" },
         { "--level 99", 2, "--level must be between 1 and 60, got 99" },
-        { "--level two", 2, "--level needs a whole number" },
+        { "--headless --level two --data-dir {root}/d0", 2, "--level: two: $: no level two.json" },
+        { "--level -3", 2, "--level must be between 1 and 60, got -3" },
+        { "replay 0", 2, "the level number must be between 1 and 60" },
+        { "replay 2 --frames 4", 2, "--frames is for playing; the replay command does not use it" },
+        { "replay 2 --server http://127.0.0.1:5080", 2, "--server is for playing" },
         { "--headless --level 2 --content {root}/content-level1 --data-dir {root}/d1", 1, "level 2 is not in this build; the levels that ship are 1" },
         { "--screenshot {root}/shot.png", 2, "--screenshot needs --frames" },
         { "--headless --frames 5 --screenshot {root}/shot.png", 2, "--screenshot needs a window" },
