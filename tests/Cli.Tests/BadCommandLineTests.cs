@@ -44,6 +44,8 @@ public class BadCommandLineTests(CliFixture fixture) : IClassFixture<CliFixture>
         { "--fullscreen", 2, "--fullscreen" },
         { "play", 2, "play" },
         { "@{file}", 2, "Unrecognized command or argument '@" },
+        { "--version", 2, "'--version'" },
+        { "[diagram] --headless", 2, "[diagram]" },
     };
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 
 namespace Rollbound.Cli;
 
@@ -38,7 +39,7 @@ public sealed class CommandLine
         get
         {
             var output = new StringWriter();
-            var parse = BuildRoot().Parse(["--help"]);
+            var parse = Root.Value.Parse(["--help"]);
             parse.Invoke(new InvocationConfiguration { Output = output, Error = output });
             return output.ToString().TrimEnd();
         }
@@ -47,10 +48,11 @@ public sealed class CommandLine
     /// <summary>Parses args; throws CommandLineException with one line naming the bad flag or value.</summary>
     public static CommandLine Parse(string[] args)
     {
-        var root = BuildRoot();
         // No "@file" response files: an argument that starts with @ is taken as written.
-        var parse = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var parse = Root.Value.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parse.Errors.Count > 0) throw new CommandLineException(parse.Errors[0].Message + " (see --help)");
+        if (parse.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is { } directive)
+            throw new CommandLineException($"Unrecognized command or argument '{directive.Value}'. (see --help)");
         var c = new CommandLine
         {
             parse = parse,
@@ -85,10 +87,16 @@ public sealed class CommandLine
         return c;
     }
 
+    // Built once: an option belongs to the commands it was added to, and adding it again would stack parents.
+    private static readonly Lazy<RootCommand> Root = new(BuildRoot);
+
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Rollbound - a rolling-ball physics platformer. Without a command it plays, " +
                                    "in a window or with --headless.");
+        // Only --help acts by itself; --version and [directives] would otherwise start the game instead.
+        foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
+        root.Directives.Clear();
         foreach (var option in CliOptions.Global) root.Options.Add(option);
         // Playing is the root's own job; Launcher does it once the parse is accepted.
         root.SetAction(_ => 0);
