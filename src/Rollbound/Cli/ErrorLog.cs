@@ -10,6 +10,7 @@ public static class ErrorLog
 
     // A fault that repeats every frame must not fill the disk: the first few tell the story.
     private const int MaxDetailsPerRun = 20;
+    private const long MaxBytes = 1 << 20;
     private static int _details;
 
     /// <summary>Appends the exception with its stack and returns the log's path, or null when no file took it.</summary>
@@ -32,6 +33,8 @@ public static class ErrorLog
             {
                 Directory.CreateDirectory(dir);
                 var path = Path.Combine(dir, FileName);
+                // One older generation is kept; the log never grows past about twice this size.
+                if (File.Exists(path) && new FileInfo(path).Length > MaxBytes) File.Move(path, path + ".1", overwrite: true);
                 File.AppendAllText(path, entry);
                 return path;
             }
