@@ -20,16 +20,9 @@ public static class GalleryCommand
             Console.Error.WriteLine($"rollbound: gallery --out {outDir} is a file; name a folder");
             return 1;
         }
-        try
+        if (Cli.WritablePaths.FolderProblem(outDir) is { } problem)
         {
-            Directory.CreateDirectory(outDir);
-            var probe = Path.Combine(outDir, $".write-test-{Environment.ProcessId}");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"rollbound: gallery --out: cannot write to {outDir} ({ex.Message})");
+            Console.Error.WriteLine($"rollbound: gallery --out: cannot write to {outDir} ({problem})");
             return 1;
         }
         var art = ArtGallery.WriteSheets(Path.Combine(outDir, "art"), 1f);

@@ -33,6 +33,8 @@ public class BadCommandLineTests(CliFixture fixture) : IClassFixture<CliFixture>
         { "gallery --out {file}", 1, "is a file" },
         { "gallery --out {ro}/gallery", 1, "gallery --out: cannot write" },
         { "gallery", 2, "gallery needs --out" },
+        { "--level 1 --record {ro}/run.json", 1, "--record: cannot write" },
+        { "--frames 3 --screenshot {root}", 1, "--screenshot {root} is a folder" },
         { "gallery --out {root}/g --level 3", 2, "--level is for playing" },
         { "preview-level 0 --out {root}/p.png", 2, "level number must be between 1 and 60" },
         { "preview-level 2", 2, "--out" },

@@ -9,19 +9,10 @@ public static class DataFolder
     {
         var dir = DataPaths.dataDirectory;
         if (File.Exists(dir)) throw new StartupProblem($"the data folder {dir} is a file; name a folder with --data-dir");
-        try
-        {
-            Directory.CreateDirectory(dir);
-            // A folder can exist and still refuse writes (read-only mount, permissions): find out now,
-            // not at the first saved coin.
-            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
-            File.WriteAllBytes(probe, []);
-            File.Delete(probe);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupProblem($"cannot write to the data folder {dir} ({ex.Message}); progress would be lost, " +
+        // A folder can exist and still refuse writes (read-only mount, permissions): find out now,
+        // not at the first saved coin.
+        if (WritablePaths.FolderProblem(dir) is { } problem)
+            throw new StartupProblem($"cannot write to the data folder {dir} ({problem}); progress would be lost, " +
                                      "so the game did not start; choose a writable folder with --data-dir");
-        }
     }
 }

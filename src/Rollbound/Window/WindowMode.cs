@@ -14,6 +14,9 @@ public static class WindowMode
 {
     public static int Run(CommandLine cli)
     {
+        // Refused now rather than after the frames were rendered or the level was played.
+        if (cli.screenshot != null) WritablePaths.RequireFile(cli.screenshot, "--screenshot");
+        if (cli.record != null) WritablePaths.RequireFile(cli.record, "--record");
         if (!WindowHost.displayAvailable)
         {
             Console.Error.WriteLine("rollbound: no display to open a window on (DISPLAY is not set); use --headless");
@@ -22,6 +25,7 @@ public static class WindowMode
         // The window runs in a scratch working directory (see RaylibScratchDirectory): resolve paths first.
         if (cli.screenshot != null) cli.screenshot = Path.GetFullPath(cli.screenshot);
         if (cli.record != null) cli.record = Path.GetFullPath(cli.record);
+
         _ = Platform.Content.ContentPaths.root;
         using var prefs = ProgressStore.Open(out var notice);
 
