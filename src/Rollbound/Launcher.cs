@@ -1,7 +1,7 @@
 using System.Globalization;
 using Rollbound.Cli;
+using Rollbound.Game.Level;
 using Rollbound.Game.Online;
-using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Content;
 using Rollbound.Platform.Hosting;
@@ -34,11 +34,9 @@ public static class Launcher
     /// <summary>A level number the build has no file for is refused before any window opens.</summary>
     public static void RequireShipped(int level)
     {
-        if (Resources.Exists(Constants.PathTemplates.Level(level))) return;
-        var shipped = Enumerable.Range(1, Constants.MAX_LEVEL)
-            .Where(n => Resources.Exists(Constants.PathTemplates.Level(n))).ToList();
+        if (ShippedLevels.Has(level)) return;
         throw new StartupProblem(string.Create(CultureInfo.InvariantCulture,
-            $"level {level} is not in this build; the levels that ship are {Ranges(shipped)}"));
+            $"level {level} is not in this build; the levels that ship are {Ranges(ShippedLevels.All())}"));
     }
 
     private static string Ranges(IReadOnlyList<int> levels)
