@@ -53,7 +53,7 @@ run_project() { # project [wrapper...]; TEST_CONFIG and TEST_FILTER may be set f
   passed=$((passed + p)); failed=$((failed + f))
 }
 
-for proj in tests/Platform.Tests tests/Game.Tests tests/Server.Tests; do
+for proj in tests/Platform.Tests tests/Game.Tests tests/Cli.Tests tests/Server.Tests; do
   [ -d "$proj" ] && run_project "$proj"
 done
 if command -v xvfb-run >/dev/null 2>&1; then

@@ -39,7 +39,7 @@ public sealed class WindowHost : IDisposable
         if (!displayAvailable) throw new InvalidOperationException("no display to open a window on (DISPLAY is not set)");
         if (_open) throw new InvalidOperationException("a window is already open");
         this.options = options;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = options.antialias ? ConfigFlags.Msaa4xHint : 0;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;

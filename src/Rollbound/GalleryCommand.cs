@@ -15,7 +15,16 @@ public static class GalleryCommand
             Console.Error.WriteLine("rollbound: gallery needs --out DIR");
             return 2;
         }
-        Directory.CreateDirectory(outDir);
+        if (File.Exists(outDir))
+        {
+            Console.Error.WriteLine($"rollbound: gallery --out {outDir} is a file; name a folder");
+            return 1;
+        }
+        if (Cli.WritablePaths.FolderProblem(outDir) is { } problem)
+        {
+            Console.Error.WriteLine($"rollbound: gallery --out: cannot write to {outDir} ({problem})");
+            return 1;
+        }
         var art = ArtGallery.WriteSheets(Path.Combine(outDir, "art"), 1f);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"art: {art.Files.Count} sheets, {art.RecipeCount} recipes on {art.PageCount} atlas pages, rasterised in {art.RasterizeMilliseconds:F0} ms"));

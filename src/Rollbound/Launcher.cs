@@ -1,4 +1,7 @@
+using System.Globalization;
 using Rollbound.Cli;
+using Rollbound.Game.Level;
+using Rollbound.Game.Online;
 using Rollbound.Platform;
 using Rollbound.Platform.Content;
 using Rollbound.Platform.Hosting;
@@ -15,43 +18,48 @@ public static class Launcher
         if (cli.contentDir != null) ContentPaths.root = cli.contentDir;
         Rng.Seed(cli.seed ?? 12345);
         GameBoot.startLevel = cli.level;
-        try
-        {
-            // Headless runs are tools (replays, benchmarks): offline unless a server is named.
-            if (cli.server != null) Game.Online.GameServices.host = cli.server;
-            else if (cli.headless) Game.Online.GameServices.host = "";
-        }
-        catch (ArgumentException ex)
-        {
-            Console.Error.WriteLine("rollbound: --server: " + ex.Message);
-            return 2;
-        }
+        // One backend default everywhere (GameServices.DEFAULT_HOST); --server overrides it. A replay
+        // checks a level from a fresh player against the built-in settings, so it never goes online.
+        if (cli.server != null) GameServices.host = cli.server;
+        if (cli.replay != null || cli.command == "replay") GameServices.host = "";
 
-        switch (cli.command)
-        {
-            case "validate-content":
-                return ContentCommand.Validate(Rollbound.Game.GameContent.RegisterAll);
-            case "gallery":
-                return GalleryCommand.Run(cli.outPath);
-            case "preview-level":
-                return PreviewCommand.Run(cli);
-            case "replay":
-                return ReplayCommand.Run(cli);
-        }
+        if (CommandCatalog.Find(cli.command) is { } command) return command.run(cli);
         if (cli.levelPath != null && !ReplayCommand.ChooseLevelByPath(cli)) return 2;
 
+        if (cli.level is { } level) RequireShipped(level);
         if (cli.headless) return RunHeadless(cli);
         return Window.WindowMode.Run(cli);
+    }
+
+    /// <summary>A level number the build has no file for is refused before any window opens.</summary>
+    public static void RequireShipped(int level)
+    {
+        if (ShippedLevels.Has(level)) return;
+        throw new StartupProblem(string.Create(CultureInfo.InvariantCulture,
+            $"level {level} is not in this build; the levels that ship are {Ranges(ShippedLevels.All())}"));
+    }
+
+    private static string Ranges(IReadOnlyList<int> levels)
+    {
+        if (levels.Count == 0) return "none";
+        var parts = new List<string>();
+        for (var i = 0; i < levels.Count;)
+        {
+            var j = i;
+            while (j + 1 < levels.Count && levels[j + 1] == levels[j] + 1) j++;
+            parts.Add(j == i ? levels[i].ToString(CultureInfo.InvariantCulture)
+                : string.Create(CultureInfo.InvariantCulture, $"{levels[i]}-{levels[j]}"));
+            i = j + 1;
+        }
+        return string.Join(", ", parts);
     }
 
     private static int RunHeadless(CommandLine cli)
     {
         if (cli.replay != null) return ReplayCommand.Run(cli);
-        Directory.CreateDirectory(DataPaths.dataDirectory);
-        using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
-        PlayerPrefs.store = prefs;
+        using var prefs = ProgressStore.Open(out var notice);
         using var host = new HeadlessHost();
-        GameBoot.Start(host.engine);
+        GameBoot.Start(host.engine, notice: notice);
         host.RunFrames(cli.frames ?? 600);
         Console.WriteLine($"ran {cli.frames ?? 600} frames headless");
         return 0;

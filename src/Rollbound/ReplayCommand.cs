@@ -44,9 +44,8 @@ public static class ReplayCommand
             error.WriteLine($"rollbound: note: {file} was recorded on level {recordedOn}, replaying it on level {target}");
         var result = ReplayRunner.Run(timeline, target);
         output.WriteLine(result.ToJsonLine());
+        // The JSON line is the whole report (steps and wallSeconds give the speed); stderr is for problems.
         if (result.error != null) error.WriteLine("rollbound: " + result.error);
-        else error.WriteLine(FormattableString.Invariant(
-            $"rollbound: {result.steps} steps in {result.wallSeconds:F3} s ({result.stepsPerSecond:F0} steps/s, {result.gameSeconds / Math.Max(1e-9, result.wallSeconds):F0}x real time; start-up {result.bootSeconds:F3} s)"));
         var differences = timeline.expect?.Differences(result) ?? [];
         if (differences.Count > 0) error.WriteLine($"rollbound: {file}: the replay differs from its pinned result: {string.Join(", ", differences)}");
         return result.completed && differences.Count == 0 ? 0 : 1;

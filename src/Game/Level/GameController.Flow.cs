@@ -1,5 +1,6 @@
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Storage;
 
 namespace Rollbound.Game.Level;
 
@@ -30,6 +31,8 @@ public sealed partial class GameController
         else GameData.SetStarForLevel(currentSelectedLevel, stars);
 
         if (map == null || !map.levelBonus) Unlock();
+        // A completed level is the progress most worth keeping: copy it before anything else can go wrong.
+        PlayerPrefs.TakeBackup();
 
         // No tracking-consent step and no interstitial on the desktop: straight on.
         winLevel = true;

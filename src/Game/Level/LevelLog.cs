@@ -10,9 +10,13 @@ public static class LevelLog
     /// <summary>Also receives every event (analytics hooks in here).</summary>
     public static event Action<string, (string key, object value)[]>? events;
 
+    /// <summary>False keeps the lines out of the debug log (a replay prints only its result); listeners still hear every event.</summary>
+    public static bool toDebugLog = true;
+
     public static void Event(string name, params (string key, object value)[] parameters)
     {
         events?.Invoke(name, parameters);
+        if (!toDebugLog) return;
         var sb = new StringBuilder("event ").Append(name);
         foreach (var (k, v) in parameters)
             sb.Append(' ').Append(k).Append('=').Append(Convert.ToString(v, CultureInfo.InvariantCulture));

@@ -28,6 +28,11 @@ public static class RemoteConfigFetcher
     private static async Task<IReadOnlyDictionary<string, RemoteValue>?> SendAsync(WebRequest request)
     {
         var result = await HttpTransport.SendAsync(request, WebRequestSystem.DefaultTimeout).ConfigureAwait(false);
+        if (result.isNetworkError && result.responseCode == 0)
+        {
+            BackendStatus.Unreachable(result.error);
+            return null;
+        }
         if (!result.isSuccess)
         {
             Debug.Log($"Remote settings: fetch failed ({result.error ?? "status " + result.responseCode})");

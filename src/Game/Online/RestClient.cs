@@ -69,7 +69,8 @@ public sealed class RestClient : Singleton<RestClient>
         var web = WebRequestSystem.current;
         void Done(WebResult result)
         {
-            if (!result.isSuccess)
+            if (result.isNetworkError && result.responseCode == 0) BackendStatus.Unreachable(result.error);
+            else if (!result.isSuccess)
                 Debug.Log($"RestClient: {request.method} {PathOf(request.url)} failed: {result.error ?? "status " + result.responseCode}");
             callback(result.responseCode, result.isSuccess ? CompactJson.ParseObject(result.body) : null);
         }

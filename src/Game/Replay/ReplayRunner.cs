@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Audio;
 using Rollbound.Platform.Hosting;
 using Rollbound.Platform.Physics;
 using Rollbound.Platform.Rendering;
@@ -42,6 +43,8 @@ public static class ReplayRunner
         GameController.levelTemplate = target.numbered ? null : target.templatePath;
         var previousStore = PlayerPrefs.store;
         PlayerPrefs.store = new MemoryPreferencesStore();
+        // A replay synthesises no sound: the names it asks for are expected to be missing.
+        SoundLibrary.MarkAbsent();
         GameData.ResetAttemptState();
         GameData.ResetCaches();
         Rng.Seed(seed);
@@ -51,6 +54,8 @@ public static class ReplayRunner
             if (name == "player_died") deaths++;
         }
         LevelLog.events += OnEvent;
+        var logged = LevelLog.toDebugLog;
+        LevelLog.toDebugLog = false;
         var wall = Stopwatch.StartNew();
         try
         {
@@ -98,6 +103,7 @@ public static class ReplayRunner
         finally
         {
             LevelLog.events -= OnEvent;
+            LevelLog.toDebugLog = logged;
             PlayerPrefs.store = previousStore;
             GameController.levelTemplate = previousTemplate;
         }

@@ -17,7 +17,7 @@ public sealed class StartupController : Component
         _ = DailyBonusController.Instance;
         GameServices.Instance.Initialize();
         _ = SaveDataController.Instance;
-        var level = LoadingScene.startLevel ?? Math.Max(1, GameData.LevelUnlock);
+        var level = LoadingScene.startLevel ?? ShippedLevels.PlayableUpTo(Math.Max(1, GameData.LevelUnlock));
         GameData.selectedLevel = Math.Clamp(level, 1, Constants.MAX_LEVEL);
         GameData.selectedLevelBonus = 0;
         GameController.StartGamePlay("startup", false);

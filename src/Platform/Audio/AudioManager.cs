@@ -24,6 +24,16 @@ public sealed class AudioManager : IEngineSystem, IDisposable
     private string? _wantedPlaylist;
     private float _masterVolume = 1f, _soundVolume = 1f, _musicVolume = 1f;
 
+    // Before the bank lands, or in a run without one, every name is missing and that is expected; once it
+    // is there a missing name is a content mistake, reported once rather than at every coin.
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
+    private void ReportMissing(string kind, string name)
+    {
+        if (SoundLibrary.state == SoundBankState.Loaded && _reportedMissing.Add(kind + "/" + name))
+            Debug.Log($"No {kind} named '{name}'");
+    }
+
     private AudioManager(IAudioBackend backend)
     {
         this.backend = backend;
@@ -92,7 +102,7 @@ public sealed class AudioManager : IEngineSystem, IDisposable
         var group = SoundLibrary.GetGroup(name);
         if (group == null || group.Variations.Count == 0)
         {
-            Debug.Log($"No sound group named '{name}'");
+            ReportMissing("sound group", name);
             return false;
         }
         // One-shots while muted are simply skipped; loops start silent so unmuting makes them heard.
@@ -140,7 +150,7 @@ public sealed class AudioManager : IEngineSystem, IDisposable
         if (list == null)
         {
             // The bank may still be synthesising at start-up: start the music once it is there.
-            Debug.Log($"No playlist named '{name}' yet");
+            ReportMissing("playlist", name);
             _music.Stop();
             _wantedPlaylist = name;
             return;

@@ -186,7 +186,7 @@ public sealed class Engine
     internal void ReportError(Exception ex, string where)
     {
         _errors.Add(ex);
-        Debug.Log($"Exception in {where}: {ex}");
+        Debug.LogException(where, ex);
     }
 
     internal void NotifyComponentAdded(Component c) { foreach (var s in _systems) s.OnComponentAdded(c); }

@@ -11,6 +11,8 @@ public interface IPreferencesStore : IDisposable
     void DeleteKey(string key);
     void DeleteAll();
     IReadOnlyCollection<string> Keys { get; }
+    /// <summary>Keeps a good copy of what is stored now, where the store has somewhere to keep it.</summary>
+    void TakeBackup() { }
 }
 
 public enum PreferenceKind { Int = 0, Float = 1, String = 2 }

@@ -60,6 +60,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) { _store.DeleteKey(key); changed?.Invoke(key); }
     public static void DeleteAll() { _store.DeleteAll(); changed?.Invoke(null); }
 
+    /// <summary>Keeps a good copy of the progress as it is now (after a completed level, say).</summary>
+    public static void TakeBackup() => _store.TakeBackup();
+
     /// <summary>Writes are durable at every set; kept for callers that flush explicitly.</summary>
     public static void Save() { }
 

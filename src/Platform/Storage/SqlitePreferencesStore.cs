@@ -34,6 +34,23 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
 
     public string path => _db.DataSource;
 
+    /// <summary>Where TakeBackup copies the file; null = no backups (tests, throw-away stores).</summary>
+    public PreferencesBackups? backups { get; set; }
+
+    /// <summary>
+    /// Copies the file into the backups with SQLite's online backup. A failed copy is logged and play goes
+    /// on: the previous copies are still there.
+    /// </summary>
+    public void TakeBackup()
+    {
+        if (backups == null) return;
+        try { backups.Take(_db); }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"preferences: backup into {backups.folder} failed: {ex.Message}");
+        }
+    }
+
     private void Exec(string sql)
     {
         using var cmd = _db.CreateCommand();

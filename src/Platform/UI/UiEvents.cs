@@ -6,6 +6,6 @@ internal static class UiEvents
     public static void Report(Exception ex)
     {
         if (Engine.HasCurrent) Engine.Current.ReportError(ex, "UI event listener");
-        else Debug.Log($"Exception in UI event listener: {ex}");
+        else Debug.LogException("UI event listener", ex);
     }
 }

@@ -1,11 +1,16 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 
 namespace Rollbound.Cli;
 
-/// <summary>Parsed command line. Every flag the program accepts is listed in HelpText.</summary>
+/// <summary>
+/// The parsed command line. The flags are declared in CliOptions and the commands in CommandCatalog;
+/// --help is generated from both.
+/// </summary>
 public sealed class CommandLine
 {
-    public string? command;            // null = play; "validate-content", "gallery", "preview-level", "replay"
+    public string? command;            // null = play; otherwise a CommandCatalog name
     public bool help;
     public bool headless;
     public string? dataDir;
@@ -25,100 +30,88 @@ public sealed class CommandLine
     public int? commandArgument;
     public string? commandText;        // replay LEVEL: a number or a level's path
 
-    public const string HelpText = """
-        Rollbound - a rolling-ball physics platformer.
+    /// <summary>The full parse, for commands that read arguments of their own.</summary>
+    public ParseResult? parse;
 
-        Usage: rollbound [command] [options]
+    /// <summary>The generated --help text.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            var output = new StringWriter();
+            var parse = Root.Value.Parse(["--help"]);
+            parse.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return output.ToString().TrimEnd();
+        }
+    }
 
-        Commands:
-          (none)                   play the game in a window (or headless with --headless)
-          validate-content         check every file under content/ and exit non-zero on any problem
-          gallery --out DIR        write PNG sheets of all art and a WAV of every sound into DIR
-          preview-level N --out F  draw the whole of level N into the PNG file F
-          replay LEVEL             replay the solution beside a level (N or a path such as
-                                   content/Showcase/CheckpointAndWater.json) and check its pinned result
-
-        Options:
-          --help                   show this text
-          --headless               run without a window or audio (fixed frame time)
-          --data-dir DIR           keep progress and settings in DIR (default $XDG_DATA_HOME/rollbound)
-          --content DIR            read content from DIR instead of the bundled content/
-          --seed N                 seed the game's random source (default 12345)
-          --frames N               run N frames, then quit
-          --windowed WxH           open a window of W by H pixels (default 1280x720)
-          --screenshot FILE        with --frames N: render N frames, save FILE (PNG), exit
-          --bench-frames N         after N frames print mean, p50 and p99 frame time in ms, exit
-          --bench-scene NAME       with --bench-frames: draw a benchmark scene instead of the game ("render")
-          --level N                start level N (1..60), or a level by its path, at once
-          --replay FILE            with --headless --level N: replay a recorded solution, print a JSON line
-                                   (with replay LEVEL: the solution to use instead of the one beside it)
-          --record FILE            save the played attempt as a solution file
-          --server URL             backend address (empty string = offline)
-        """;
-
+    /// <summary>Parses args; throws CommandLineException with one line naming the bad flag or value.</summary>
     public static CommandLine Parse(string[] args)
     {
-        var c = new CommandLine();
-        for (var i = 0; i < args.Length; i++)
+        // No "@file" response files: an argument that starts with @ is taken as written.
+        var parse = Root.Value.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (parse.Errors.Count > 0) throw new CommandLineException(parse.Errors[0].Message + " (see --help)");
+        if (parse.Tokens.FirstOrDefault(t => t.Type == TokenType.Directive) is { } directive)
+            throw new CommandLineException($"Unrecognized command or argument '{directive.Value}'. (see --help)");
+        var c = new CommandLine
         {
-            var a = args[i];
-            string Next()
-            {
-                if (i + 1 >= args.Length) throw new CommandLineException($"{a} needs a value");
-                return args[++i];
-            }
-            int NextInt()
-            {
-                var v = Next();
-                return int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
-                    ? n : throw new CommandLineException($"{a} needs a non-negative whole number, got '{v}'");
-            }
-            switch (a)
-            {
-                case "--help" or "-h": c.help = true; break;
-                case "--headless": c.headless = true; break;
-                case "--data-dir": c.dataDir = Next(); break;
-                case "--content": c.contentDir = Next(); break;
-                case "--seed": c.seed = NextInt(); break;
-                case "--frames": c.frames = NextInt(); break;
-                case "--windowed": c.windowed = ParseSize(Next()); break;
-                case "--screenshot": c.screenshot = Next(); break;
-                case "--bench-frames": c.benchFrames = NextInt(); break;
-                case "--bench-scene":
-                    c.benchScene = Next();
-                    if (c.benchScene != "render") throw new CommandLineException($"--bench-scene knows only 'render', got '{c.benchScene}'");
-                    break;
-                case "--level":
-                    var lv = Next();
-                    if (int.TryParse(lv, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) c.level = n; else c.levelPath = lv;
-                    break;
-                case "--replay": c.replay = Next(); break;
-                case "--record": c.record = Next(); break;
-                case "--server": c.server = Next(); break;
-                case "--out": c.outPath = Next(); break;
-                case "validate-content" or "gallery" when c.command == null: c.command = a; break;
-                case "replay" when c.command == null:
-                    c.command = a;
-                    c.commandText = Next();
-                    c.headless = true;
-                    break;
-                case "preview-level" when c.command == null:
-                    c.command = a;
-                    c.commandArgument = NextInt();
-                    break;
-                default: throw new CommandLineException($"unknown argument '{a}' (see --help)");
-            }
+            parse = parse,
+            help = parse.Action is HelpAction,
+            headless = parse.GetValue(CliOptions.Headless),
+            dataDir = parse.GetValue(CliOptions.DataDir),
+            contentDir = parse.GetValue(CliOptions.Content),
+            seed = parse.GetValue(CliOptions.Seed),
+            frames = parse.GetValue(CliOptions.Frames),
+            windowed = parse.GetValue(CliOptions.Windowed),
+            screenshot = parse.GetValue(CliOptions.Screenshot),
+            benchFrames = parse.GetValue(CliOptions.BenchFrames),
+            benchScene = parse.GetValue(CliOptions.BenchScene),
+            replay = parse.GetValue(CliOptions.Replay),
+            record = parse.GetValue(CliOptions.Record),
+            server = parse.GetValue(CliOptions.Server),
+        };
+        if (parse.GetValue(CliOptions.Level) is { } levelText)
+        {
+            if (CliOptions.AsLevelNumber(levelText) is { } number) c.level = number;
+            else c.levelPath = levelText;
         }
+        var sub = parse.CommandResult.Command;
+        if (sub is not RootCommand)
+        {
+            c.command = sub.Name;
+            if (sub.Options.Contains(CliOptions.Out)) c.outPath = parse.GetValue(CliOptions.Out);
+            if (sub.Arguments.Contains(CliOptions.LevelArgument)) c.commandArgument = parse.GetValue(CliOptions.LevelArgument);
+            if (sub.Arguments.Contains(CliOptions.LevelTextArgument)) c.commandText = parse.GetValue(CliOptions.LevelTextArgument);
+        }
+        if (!c.help && CliRules.FirstProblem(c) is { } problem) throw new CommandLineException(problem);
         return c;
     }
 
-    private static (int, int) ParseSize(string text)
+    // Built once: an option belongs to the commands it was added to, and adding it again would stack parents.
+    private static readonly Lazy<RootCommand> Root = new(BuildRoot);
+
+    private static RootCommand BuildRoot()
     {
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) &&
-            w >= 320 && h >= 180 && w <= 16384 && h <= 16384)
-            return (w, h);
-        throw new CommandLineException($"--windowed needs WxH such as 1280x720, got '{text}'");
+        var root = new RootCommand("Rollbound - a rolling-ball physics platformer. Without a command it plays, " +
+                                   "in a window or with --headless.");
+        // Only --help acts by itself; --version and [directives] would otherwise start the game instead.
+        foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
+        root.Directives.Clear();
+        foreach (var option in CliOptions.Global) root.Options.Add(option);
+        // Playing is the root's own job; Launcher does it once the parse is accepted.
+        root.SetAction(_ => 0);
+        foreach (var entry in CommandCatalog.All)
+        {
+            var command = new Command(entry.name, entry.description);
+            command.SetAction(_ => 0);
+            foreach (var symbol in entry.symbols)
+            {
+                if (symbol is Option option) command.Options.Add(option);
+                else if (symbol is Argument argument) command.Arguments.Add(argument);
+            }
+            root.Subcommands.Add(command);
+        }
+        return root;
     }
 }
 

@@ -14,23 +14,20 @@ public static class WindowMode
 {
     public static int Run(CommandLine cli)
     {
+        // Refused now rather than after the frames were rendered or the level was played.
+        if (cli.screenshot != null) WritablePaths.RequireFile(cli.screenshot, "--screenshot");
+        if (cli.record != null) WritablePaths.RequireFile(cli.record, "--record");
         if (!WindowHost.displayAvailable)
         {
             Console.Error.WriteLine("rollbound: no display to open a window on (DISPLAY is not set); use --headless");
             return 1;
         }
-        if (cli.screenshot != null && cli.frames == null)
-        {
-            Console.Error.WriteLine("rollbound: --screenshot needs --frames N");
-            return 2;
-        }
         // The window runs in a scratch working directory (see RaylibScratchDirectory): resolve paths first.
         if (cli.screenshot != null) cli.screenshot = Path.GetFullPath(cli.screenshot);
         if (cli.record != null) cli.record = Path.GetFullPath(cli.record);
+
         _ = Platform.Content.ContentPaths.root;
-        Directory.CreateDirectory(DataPaths.dataDirectory);
-        using var prefs = new SqlitePreferencesStore(DataPaths.PreferencesFile);
-        PlayerPrefs.store = prefs;
+        using var prefs = ProgressStore.Open(out var notice);
 
         var bench = cli.benchFrames != null;
         var (w, h) = cli.windowed ?? (1280, 720);
@@ -44,7 +41,7 @@ public static class WindowMode
         using var host = new WindowHost(options);
         using var recorder = cli.record != null ? Game.Replay.TimelineRecorder.Attach(host.engine, cli.record) : null;
         if (cli.benchScene == "render") RenderBenchScene.Build();
-        else GameBoot.Start(host.engine, withSound: true);
+        else GameBoot.Start(host.engine, withSound: true, notice: notice);
         return Loop(host, cli);
     }
 

@@ -52,6 +52,31 @@ public class AudioManagerTests : IDisposable
         Assert.Equal(_audio.maxVoicesPerGroup, coins.Count(v => v.playing)); // the oldest were cut
     }
 
+    public enum Bank { StillComing, NotMadeThisRun, Loaded }
+
+    [Theory]
+    // A missing name is a mistake only once the bank is in; then it is said once, not at every coin.
+    [InlineData(Bank.StillComing, 0)]
+    [InlineData(Bank.NotMadeThisRun, 0)]
+    [InlineData(Bank.Loaded, 2)]
+    public void MissingNamesAreReportedOnceAndOnlyWhenTheBankIsIn(Bank bank, int expectedLines)
+    {
+        if (bank == Bank.NotMadeThisRun) SoundLibrary.MarkAbsent();
+        if (bank == Bank.Loaded) SoundLibrary.Use(new SoundBank(new Dictionary<string, SoundGroup>(), new Dictionary<string, Playlist>()));
+        var lines = new List<string>();
+        var sink = Debug.sink;
+        Debug.sink = lines.Add;
+        try
+        {
+            for (var i = 0; i < 30; i++) Manager.PlaySound("no-such-coin");
+            Manager.PlayPlaylist("NoSuchMusic");
+            Manager.PlayPlaylist("NoSuchMusic");
+        }
+        finally { Debug.sink = sink; }
+        Assert.Equal(expectedLines, lines.Count);
+        Assert.True(Manager.PlaySound("jump"), "known names still play");
+    }
+
     [Fact]
     public void MutesArePersistedAndAppliedToTheNextRun()
     {

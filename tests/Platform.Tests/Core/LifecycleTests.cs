@@ -154,6 +154,29 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AnExceptionIsLoggedAsOneLineAndItsStackGoesToTheDetailLog()
+    {
+        var lines = new List<string>();
+        var details = new List<string>();
+        var (sink, detail) = (Debug.sink, Debug.detailSink);
+        Debug.sink = lines.Add;
+        Debug.detailSink = details.Add;
+        try
+        {
+            var a = Make("a");
+            a.onUpdate = _ => throw new InvalidOperationException("boom\nmore of the story");
+            _host.RunFrame();
+        }
+        finally { (Debug.sink, Debug.detailSink) = (sink, detail); }
+        var line = Assert.Single(lines, l => l.StartsWith("Exception in", StringComparison.Ordinal));
+        Assert.EndsWith("InvalidOperationException: boom", line);
+        Assert.DoesNotContain('\n', line);
+        var story = Assert.Single(details);
+        Assert.Contains("more of the story", story);
+        Assert.Contains("   at ", story);
+    }
+
+    [Fact]
     public void SceneLoadDestroysAllButKeptObjects()
     {
         var kept = Make("kept");

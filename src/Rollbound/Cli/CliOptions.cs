@@ -1,0 +1,177 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Rollbound.Cli;
+
+/// <summary>
+/// Every flag the program knows, declared once. Values are checked here (ranges, formats, folders that
+/// must exist); checks that relate two flags live in CliRules.
+/// </summary>
+public static class CliOptions
+{
+    /// <summary>Highest level number there is (the four worlds of fifteen).</summary>
+    public const int MaxLevel = Game.Progress.Constants.MAX_LEVEL;
+
+    public static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "run without a window or audio (fixed frame time)", Recursive = true,
+    };
+
+    public static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "keep progress and settings in DIR (default $XDG_DATA_HOME/rollbound)", HelpName = "DIR", Recursive = true,
+    };
+
+    public static readonly Option<string?> Content = new("--content")
+    {
+        Description = "read content from DIR instead of the bundled content/", HelpName = "DIR", Recursive = true,
+    };
+
+    public static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "seed of the game's single random source (default 12345)", HelpName = "N", Recursive = true,
+        CustomParser = r => WholeNumber(r, 0, int.MaxValue),
+    };
+
+    public static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "run N frames, then quit", HelpName = "N", Recursive = true,
+        CustomParser = r => WholeNumber(r, 1, int.MaxValue),
+    };
+
+    public static readonly Option<(int w, int h)?> Windowed = new("--windowed")
+    {
+        Description = "open a window of W by H pixels (default 1280x720)", HelpName = "WxH", Recursive = true,
+        CustomParser = ParseSize,
+    };
+
+    public static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "with --frames N: render N frames, save FILE (PNG), exit", HelpName = "FILE", Recursive = true,
+    };
+
+    public static readonly Option<int?> BenchFrames = new("--bench-frames")
+    {
+        Description = "after N window frames print mean, p50 and p99 frame time in ms, exit", HelpName = "N", Recursive = true,
+        CustomParser = r => WholeNumber(r, 1, int.MaxValue),
+    };
+
+    public static readonly Option<string?> BenchScene = new("--bench-scene")
+    {
+        Description = "with --bench-frames: draw a benchmark scene instead of the game", HelpName = "render", Recursive = true,
+    };
+
+    public static readonly Option<string?> Level = new("--level")
+    {
+        Description = $"start level N (1..{MaxLevel}), or a level by its path, at once", HelpName = "N|PATH", Recursive = true,
+    };
+
+    public static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "with --headless --level N: replay a recorded solution, print a JSON line (with the replay command: the solution to use instead of the one beside the level)", HelpName = "FILE", Recursive = true,
+    };
+
+    public static readonly Option<string?> Record = new("--record")
+    {
+        Description = "save the played attempt (in the window) as a solution file", HelpName = "FILE", Recursive = true,
+    };
+
+    public static readonly Option<string?> Server = new("--server")
+    {
+        Description = "backend address (default http://127.0.0.1:5080; empty string = offline)", HelpName = "URL", Recursive = true,
+    };
+
+    /// <summary>Where a command writes its output (gallery, preview-level).</summary>
+    public static readonly Option<string?> Out = new("--out") { Description = "where to write", HelpName = "PATH" };
+
+    /// <summary>The level number a command works on (preview-level N).</summary>
+    public static readonly Argument<int> LevelArgument = new("N")
+    {
+        Description = $"level number (1..{MaxLevel})",
+        CustomParser = r => WholeNumber(r, 1, MaxLevel) ?? 0,
+    };
+
+    /// <summary>The level a command works on: a number or a level's path (replay LEVEL).</summary>
+    public static readonly Argument<string> LevelTextArgument = new("LEVEL")
+    {
+        Description = $"level number (1..{MaxLevel}) or a level's path such as content/Showcase/CheckpointAndWater.json",
+    };
+
+    /// <summary>The number a --level value names, or null when it names a level by path.</summary>
+    public static int? AsLevelNumber(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : null;
+
+    /// <summary>The options every mode accepts, in the order --help lists them.</summary>
+    public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
+        BenchFrames, BenchScene, Level, Replay, Record, Server];
+
+    static CliOptions()
+    {
+        BenchScene.Validators.Add(r =>
+        {
+            var scene = r.GetValueOrDefault<string?>();
+            if (scene != "render") r.AddError($"--bench-scene knows only 'render', got '{scene}'");
+        });
+        Level.Validators.Add(r => LevelNumberInRange(r, "--level"));
+        LevelTextArgument.Validators.Add(r => LevelNumberInRange(r, "the level number"));
+        Content.Validators.Add(r =>
+        {
+            var dir = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(dir)) r.AddError("--content needs a folder");
+            else if (File.Exists(dir)) r.AddError($"--content: '{dir}' is a file, not a content folder");
+            else if (!Directory.Exists(dir)) r.AddError($"--content: no folder '{dir}'");
+        });
+        DataDir.Validators.Add(r =>
+        {
+            var dir = r.GetValueOrDefault<string?>();
+            if (string.IsNullOrWhiteSpace(dir)) r.AddError("--data-dir needs a folder");
+            else if (File.Exists(dir)) r.AddError($"--data-dir: '{dir}' is a file, not a folder");
+        });
+        Server.Validators.Add(r =>
+        {
+            try { Game.Online.GameServices.NormalizeHost(r.GetValueOrDefault<string?>() ?? ""); }
+            catch (ArgumentException ex) { r.AddError("--server: " + ex.Message); }
+        });
+        foreach (var option in new[] { Screenshot, Replay, Record, Out })
+            option.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a path");
+            });
+    }
+
+    // A number must name a level there can be; a path is checked when the level is looked up.
+    private static void LevelNumberInRange(SymbolResult r, string what)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (AsLevelNumber(text) is { } n && (n < 1 || n > MaxLevel))
+            r.AddError(string.Create(CultureInfo.InvariantCulture, $"{what} must be between 1 and {MaxLevel}, got {n}"));
+    }
+
+    // Range checks sit in the parser: a validator would meet a value that did not convert.
+    private static int? WholeNumber(ArgumentResult r, int min, int max)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var what = r.Parent is OptionResult o ? o.Option.Name : "the level number";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            r.AddError($"{what} needs a whole number, got '{text}'");
+        else if (n < min || n > max)
+            r.AddError(max == int.MaxValue
+                ? string.Create(CultureInfo.InvariantCulture, $"{what} must be {min} or more, got {n}")
+                : string.Create(CultureInfo.InvariantCulture, $"{what} must be between {min} and {max}, got {n}"));
+        else return n;
+        return null;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w >= 320 && h >= 180 && w <= 16384 && h <= 16384)
+            return (w, h);
+        r.AddError($"--windowed needs WxH between 320x180 and 16384x16384, such as 1280x720, got '{text}'");
+        return null;
+    }
+}
