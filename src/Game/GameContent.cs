@@ -24,6 +24,8 @@ public static class GameContent
         ComponentTypes.Register(typeof(GameContent).Assembly);
         // Popups are built in code: register their paths so content checks see them too.
         Screens.ScreenTemplates.Register();
+        // Coin arcs, rows, scattered decoration and ground snapping in level templates.
+        Level.Pieces.LevelPieces.Register();
         // Level files sit beside their solutions: check each kind as what it is.
         Level.LevelContentCheck.Register();
     }

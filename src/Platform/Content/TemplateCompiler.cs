@@ -18,6 +18,7 @@ internal sealed class TemplateCompiler
     private readonly BindScope _scope;
     private readonly ContentBinder _binder;
     private readonly List<TemplateNode> _nodes = new();
+    private JsonElement _root;
 
     private TemplateCompiler(string path, ProblemList problems, TemplateLibrary library)
     {
@@ -45,7 +46,7 @@ internal sealed class TemplateCompiler
 
     public static TemplateTree Compile(string path, JsonElement root, ProblemList problems, TemplateLibrary library)
     {
-        var compiler = new TemplateCompiler(path, problems, library);
+        var compiler = new TemplateCompiler(path, problems, library) { _root = root };
         compiler.CompileNode(root, JsonPaths.Root, -1);
         if (compiler._nodes.Count == 0) compiler.AddNode(new TemplateNode { name = LastSegment(path), placeholder = true }, -1);
         compiler.ResolveReferences();
@@ -129,9 +130,28 @@ internal sealed class TemplateCompiler
             else
             {
                 var i = 0;
-                foreach (var c in children.EnumerateArray()) CompileNode(c, JsonPaths.Index(at, i++), index);
+                foreach (var c in children.EnumerateArray())
+                {
+                    var childPath = JsonPaths.Index(at, i++);
+                    if (c.ValueKind == JsonValueKind.Object && c.TryGetProperty("piece", out _))
+                    {
+                        // A piece stands for several objects; problems in them point at the piece.
+                        foreach (var made in TemplatePieces.Expand(c, childPath, _root, OriginOf(index), _problems))
+                            CompileNode(made, childPath, index);
+                    }
+                    else CompileNode(c, childPath, index);
+                }
             }
         }
+    }
+
+    /// <summary>Where a node sits in the template's own coordinates (positions only: pieces are laid out unrotated).</summary>
+    private Vector2 OriginOf(int node)
+    {
+        var origin = Vector2.Zero;
+        for (var n = node; n > 0; n = _nodes[n].parent)
+            origin += new Vector2(_nodes[n].position.X, _nodes[n].position.Y);
+        return origin;
     }
 
     private int AddNode(TemplateNode node, int parent)

@@ -16,6 +16,12 @@ public static class Rng
         _random = new System.Random(value);
     }
 
+    /// <summary>
+    /// A separate stream with its own seed, for laying out content when it loads (scattered decoration):
+    /// the same seed always gives the same layout, and the game's own sequence is left untouched.
+    /// </summary>
+    public static System.Random Stream(int streamSeed) => new(streamSeed);
+
     /// <summary>0 (inclusive) .. 1 (exclusive).</summary>
     public static float value => (float)_random.NextDouble();
 

@@ -3,7 +3,7 @@ using Xunit.Abstractions;
 
 namespace Rollbound.Game.Tests.Replay;
 
-/// <summary>Every level's recorded solution still finishes it, with its stars and without dying.</summary>
+/// <summary>Every level's recorded solution still finishes it, with its stars, its pinned result and without dying.</summary>
 public sealed class SolutionReplayTests(ITestOutputHelper output)
 {
     public static TheoryData<int> Levels => new(SolutionRoutes.TargetStars.Keys);
@@ -18,6 +18,8 @@ public sealed class SolutionReplayTests(ITestOutputHelper output)
         Assert.True(first.completed, first.ToJsonLine());
         Assert.Equal(0, first.deaths);
         Assert.Equal(SolutionRoutes.TargetStars[level], first.stars);
+        Assert.True(timeline.expect != null, $"Level{level}.solution.json pins no result (\"expect\")");
+        Assert.Equal(timeline.expect, PinnedResult.Of(first));
 
         var second = ReplayRunner.Run(timeline);
         output.WriteLine(second.ToJsonLine() + FormattableString.Invariant(
