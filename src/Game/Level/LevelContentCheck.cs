@@ -22,7 +22,24 @@ public static class LevelContentCheck
     public static IEnumerable<ContentProblem> Check(string fullPath, string relativeFile)
     {
         if (relativeFile.EndsWith(SolutionSuffix, StringComparison.Ordinal)) return CheckSolution(fullPath, relativeFile);
-        return CheckTemplate(fullPath, relativeFile);
+        if (relativeFile.EndsWith(RouteFile.Suffix, StringComparison.Ordinal)) return CheckRoute(fullPath, relativeFile);
+        var problems = CheckTemplate(fullPath, relativeFile).ToList();
+        var solution = fullPath[..^".json".Length] + SolutionSuffix;
+        if (!File.Exists(solution))
+            problems.Add(new ContentProblem(relativeFile, "$", $"no solution beside the level ({Path.GetFileName(solution)}): every level ships one that CI replays"));
+        return problems;
+    }
+
+    private static IEnumerable<ContentProblem> CheckRoute(string fullPath, string relativeFile)
+    {
+        var problems = RouteFile.Check(relativeFile, File.ReadAllText(fullPath), out var route);
+        var own = relativeFile[..^RouteFile.Suffix.Length];
+        if (!File.Exists(fullPath[..^RouteFile.Suffix.Length] + ".json"))
+            problems.Add(new ContentProblem(relativeFile, "$", $"no level {Path.GetFileName(own)}.json beside this route"));
+        else if (route != null && route.target.templatePath != own)
+            problems.Add(new ContentProblem(relativeFile, route.template != null ? "$.template" : "$.level",
+                $"the route is for level {route.target} but belongs to {own}"));
+        return problems;
     }
 
     private static IEnumerable<ContentProblem> CheckSolution(string fullPath, string relativeFile)

@@ -44,6 +44,7 @@ public sealed class TimelineRecorder : IInputSource, IDisposable
         _attempt = new InputTimeline
         {
             level = Math.Max(1, GameData.selectedLevel),
+            template = GameController.levelTemplate,
             frameSeconds = Time.unscaledDeltaTime > 0 ? Time.unscaledDeltaTime : 1f / 60f,
             seed = Rng.seed,
         };

@@ -28,6 +28,12 @@ public static class CommandCatalog
                 cli.headless = true;
                 return ReplayCommand.Run(cli);
             }, CliOptions.LevelTextArgument) { playFlags = ["--replay"] },
+        new("author-solution", "fly the route beside a level (X.route.json) and write its solution (X.solution.json, or --out FILE) with the result pinned",
+            cli =>
+            {
+                cli.headless = true;
+                return AuthorSolutionCommand.Run(cli);
+            }, CliOptions.LevelTextArgument, CliOptions.Out),
     ];
 
     public static Entry? Find(string? name) => All.FirstOrDefault(e => e.name == name);

@@ -5,50 +5,51 @@ using Xunit.Abstractions;
 
 namespace Rollbound.Game.Tests.Replay;
 
-/// <summary>Plays each level's route with the pilot and saves what it pressed as the level's solution.</summary>
+/// <summary>
+/// Flies every level's route and saves the solution, with a trace of the ball for tuning a route
+/// (ROLLBOUND_AUTHOR_LEVEL=N for one level, ROLLBOUND_AUTHOR_TRACE=DIR for the ball's path).
+/// `rollbound author-solution N` does the same for one level from the command line.
+/// </summary>
 public class SolutionAuthoring(ITestOutputHelper output)
 {
     [AuthoringFact]
     public void WriteSolutions()
     {
         var only = Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_LEVEL");
-        foreach (var (level, stars) in SolutionRoutes.TargetStars)
+        foreach (int level in SolutionReplayTests.Levels)
         {
             if (only != null && only != level.ToString()) continue;
-            var pilot = SolutionRoutes.For(level);
+            var route = RouteFile.Load(RouteFile.PathOf(LevelTarget.Number(level)));
             var trace = new List<string>();
-            var missed = "";
             var path = new System.Text.StringBuilder();
             var lastHealth = 3;
-            var result = ReplayRunner.Run(level, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 150, _ =>
+            var outcome = SolutionAuthor.Fly(route, _ =>
             {
-                if (pilot.frame % 20 == 0 && PlayerMovement.instance is { } b && GameController.instance is { } gc)
-                    trace.Add($"f{pilot.frame} x={b.transform.position.X:F1} y={b.transform.position.Y:F1} score={gc.curScore} hp={gc.realHealth}");
-                if (GameController.instance is { } g && g.realHealth != lastHealth && PlayerMovement.instance is { } hurt)
+                var frame = trace.Count;
+                if (PlayerMovement.instance is { } b && GameController.instance is { } gc)
                 {
-                    output.WriteLine($"health {lastHealth} -> {g.realHealth} at x={hurt.transform.position.X:F2} y={hurt.transform.position.Y:F2} frame {pilot.frame}");
-                    lastHealth = g.realHealth;
+                    if (frame % 20 == 0) trace.Add($"x={b.transform.position.X:F1} y={b.transform.position.Y:F1} score={gc.curScore} hp={gc.realHealth}");
+                    if (gc.realHealth != lastHealth)
+                    {
+                        output.WriteLine($"health {lastHealth} -> {gc.realHealth} at x={b.transform.position.X:F2} y={b.transform.position.Y:F2}");
+                        lastHealth = gc.realHealth;
+                    }
+                    path.Append(FormattableString.Invariant($"{b.transform.position.X:F3} {b.transform.position.Y:F3}\n"));
                 }
-                if (PlayerMovement.instance is { } ball)
-                    path.Append(System.FormattableString.Invariant($"{ball.transform.position.X:F3} {ball.transform.position.Y:F3}\n"));
-                if (MapLevel.instance is { } map && (pilot.frame % 20 == 0 || GameController.instance is { winLevel: true }))
-                    missed = string.Join(" ", map.sceneObject.GetComponentsInChildren<Objects.ScoreObject>().Select(o => o.name));
             });
-            output.WriteLine("not taken: " + missed);
+            output.WriteLine("not taken: " + string.Join(" ", outcome.missed));
             if (Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_TRACE") is { } traceDir)
                 File.WriteAllText(Path.Combine(traceDir, $"path{level}.txt"), path.ToString());
-            output.WriteLine(result.ToJsonLine());
-            if (!result.completed || result.stars < stars)
+            output.WriteLine(outcome.result.ToJsonLine());
+            if (!outcome.reached)
             {
                 foreach (var t in trace.TakeLast(12)) output.WriteLine(t);
-                output.WriteLine($"level {level}: route did not reach {stars} stars; solution not written");
+                output.WriteLine($"level {level}: route did not reach {route.stars} stars; solution not written");
                 continue;
             }
             var root = Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_CONTENT") ?? ContentPaths.root;
-            pilot.timeline.Save(InputTimeline.SolutionPath(level, root));
-            output.WriteLine($"level {level}: wrote {pilot.timeline.events.Count} events, score {result.score}, total {MapLevelTotals(level)}");
+            outcome.solution.Save(InputTimeline.SolutionPath(level, root));
+            output.WriteLine($"level {level}: wrote {outcome.solution.events.Count} events, score {outcome.result.score}");
         }
     }
-
-    private static string MapLevelTotals(int level) => $"see Level{level}.json";
 }

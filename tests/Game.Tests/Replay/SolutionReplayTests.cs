@@ -6,7 +6,18 @@ namespace Rollbound.Game.Tests.Replay;
 /// <summary>Every level's recorded solution still finishes it, with its stars, its pinned result and without dying.</summary>
 public sealed class SolutionReplayTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> Levels => new(SolutionRoutes.TargetStars.Keys);
+    /// <summary>Every numbered level that ships with a solution.</summary>
+    public static TheoryData<int> Levels
+    {
+        get
+        {
+            var data = new TheoryData<int>();
+            var folder = Path.Combine(Platform.Content.ContentPaths.root, "Level");
+            foreach (var file in Directory.GetFiles(folder, "Level*" + LevelTarget.SolutionSuffix))
+                if (int.TryParse(Path.GetFileName(file)["Level".Length..^LevelTarget.SolutionSuffix.Length], out var n)) data.Add(n);
+            return data;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -17,7 +28,7 @@ public sealed class SolutionReplayTests(ITestOutputHelper output)
         Assert.Null(first.error);
         Assert.True(first.completed, first.ToJsonLine());
         Assert.Equal(0, first.deaths);
-        Assert.Equal(SolutionRoutes.TargetStars[level], first.stars);
+        Assert.Equal(RouteFile.Load(RouteFile.PathOf(LevelTarget.Number(level))).stars, first.stars);
         Assert.True(timeline.expect != null, $"Level{level}.solution.json pins no result (\"expect\")");
         Assert.Equal(timeline.expect, PinnedResult.Of(first));
 
@@ -26,6 +37,33 @@ public sealed class SolutionReplayTests(ITestOutputHelper output)
             $" {second.stepsPerSecond:F0} steps/s, {second.gameSeconds / second.wallSeconds:F0}x real time, start-up {second.bootSeconds:F3} s"));
         Assert.Equal(first.stateHash, second.stateHash);
         Assert.Equal((first.score, first.steps, first.gameSeconds), (second.score, second.steps, second.gameSeconds));
+    }
+
+    // The route beside each level (and each showcase level) is what its solution was written from: flying
+    // it again presses exactly the committed timeline and reaches the pinned result.
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void Flying_the_route_writes_the_committed_solution(string level)
+    {
+        var target = LevelTarget.Parse(level);
+        var outcome = SolutionAuthor.Fly(RouteFile.Load(RouteFile.PathOf(target)));
+        Assert.True(outcome.reached, outcome.result.ToJsonLine());
+        var committed = InputTimeline.Load(target.SolutionFile());
+        Assert.Equal(committed.events, outcome.solution.events);
+        Assert.Equal(committed.expect, outcome.solution.expect);
+        Assert.Equal((committed.level, committed.template, committed.seed), (outcome.solution.level, outcome.solution.template, outcome.solution.seed));
+    }
+
+    public static TheoryData<string> Routes
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var folder in new[] { "Level", "Showcase" })
+                foreach (var file in Directory.GetFiles(Path.Combine(Platform.Content.ContentPaths.root, folder), "*" + RouteFile.Suffix).Order(StringComparer.Ordinal))
+                    data.Add(folder + "/" + Path.GetFileName(file)[..^RouteFile.Suffix.Length]);
+            return data;
+        }
     }
 
     [Fact]

@@ -1,10 +1,7 @@
 using Rollbound.Game.Level;
-using Rollbound.Game.Progress;
-using Rollbound.Game.Replay;
-using Rollbound.Platform;
 using Rollbound.Platform.Input;
 
-namespace Rollbound.Game.Tests.Replay;
+namespace Rollbound.Game.Replay;
 
 /// <summary>
 /// A scripted player for authoring solutions: runs a route of steps (hold, release, wait for the ball to
@@ -20,6 +17,8 @@ public sealed class RoutePilot : IAttemptInput
     private int _waitUntil;
 
     public RoutePilot(int level) => timeline = new InputTimeline { level = level };
+
+    public RoutePilot(InputTimeline into) => timeline = into;
 
     public InputTimeline timeline { get; }
     public int frame { get; private set; } = -1;
