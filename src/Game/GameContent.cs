@@ -17,6 +17,14 @@ public static class GameContent
         typeof(BackgroundData),
     };
 
+    private static bool SpriteExists(string name)
+    {
+        try { Art.GameArtSetup.Install(); }
+        // Broken art is reported on its own files; sprite names cannot be judged without it.
+        catch (ContentException) { return true; }
+        return Platform.Rendering.SpriteCatalog.Contains(name);
+    }
+
     /// <summary>Registers the tables and the game's components; safe to call more than once.</summary>
     public static void RegisterAll()
     {
@@ -26,6 +34,11 @@ public static class GameContent
         Screens.ScreenTemplates.Register();
         // Coin arcs, rows, scattered decoration and ground snapping in level templates.
         Level.Pieces.LevelPieces.Register();
+        // Sprite names in content must be ones the art draws.
+        ContentNames.Register("sprite", SpriteExists);
+        // Art and sound files are checked by the loaders that read them.
+        Art.ArtContentCheck.Register();
+        Sound.SoundContentCheck.Register();
         // Level files sit beside their solutions: check each kind as what it is.
         Level.LevelContentCheck.Register();
     }

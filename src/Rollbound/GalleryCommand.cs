@@ -2,6 +2,7 @@ using System.Globalization;
 using Rollbound.Game.Art;
 using Rollbound.Game.Sound;
 using Rollbound.Platform.Audio.Synthesis;
+using Rollbound.Platform.Content;
 
 namespace Rollbound;
 
@@ -25,12 +26,21 @@ public static class GalleryCommand
             Console.Error.WriteLine($"rollbound: gallery --out: cannot write to {outDir} ({problem})");
             return 1;
         }
-        var art = ArtGallery.WriteSheets(Path.Combine(outDir, "art"), 1f);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"art: {art.Files.Count} sheets, {art.RecipeCount} recipes on {art.PageCount} atlas pages, rasterised in {art.RasterizeMilliseconds:F0} ms"));
-        var bank = GameSoundBank.Load();
-        var written = SoundBankExporter.WriteAllWavs(bank, Path.Combine(outDir, "sound"));
-        Console.WriteLine($"sound: {written.Count} files");
-        return 0;
+        try
+        {
+            // Art and sound come from the content folder in use (--content DIR).
+            var art = ArtGallery.WriteSheets(Path.Combine(outDir, "art"), 1f);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"art: {art.Files.Count} sheets, {art.RecipeCount} recipes on {art.PageCount} atlas pages, rasterised in {art.RasterizeMilliseconds:F0} ms"));
+            var bank = GameSoundBank.Load();
+            var written = SoundBankExporter.WriteAllWavs(bank, Path.Combine(outDir, "sound"));
+            Console.WriteLine($"sound: {written.Count} files");
+            return 0;
+        }
+        catch (ContentException ex)
+        {
+            foreach (var p in ex.problems) Console.Error.WriteLine("gallery: " + p);
+            return 1;
+        }
     }
 }

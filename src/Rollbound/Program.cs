@@ -43,7 +43,6 @@ public static class Program
             var more = ex.problems.Count > 1 ? $" (and {ex.problems.Count - 1} more problems)" : "";
             return Fail("content problem: " + (ex.problems.Count > 0 ? ex.problems[0].ToString() : ex.Message) + more);
         }
-        catch (ArtContentException ex) { return Fail("content problem: " + ex.Message); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return Fail(ex.Message);

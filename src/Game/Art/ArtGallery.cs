@@ -12,7 +12,7 @@ public static class ArtGallery
     private const int FramesPerAnimation = 6;
 
     public static GalleryReport WriteSheets(string outDir, float scale) =>
-        WriteSheets(outDir, scale, GameArtContent.Load(ArtContentLocator.FindContentRoot()));
+        WriteSheets(outDir, scale, GameArtContent.Load(Rollbound.Platform.Content.ContentPaths.root));
 
     public static GalleryReport WriteSheets(string outDir, float scale, GameArtContent content)
     {

@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using Rollbound.Platform.Rendering.Art;
 
 namespace Rollbound.Game.Art;
@@ -34,22 +35,22 @@ public sealed record GameArtContent(IReadOnlyList<SkinDefinition> Skins, IReadOn
             var path = ContentJson.Member("$.animations", name);
             foreach (var layer in anim.Tracks.Keys)
                 if (!AnimationLayers.Contains(layer))
-                    throw new ArtContentException(file, $"{path}.tracks.{layer}", $"unknown layer (expected one of: {string.Join(", ", AnimationLayers)})");
+                    throw new ContentException(file, $"{path}.tracks.{layer}", $"unknown layer (expected one of: {string.Join(", ", AnimationLayers)})");
             foreach (var (layer, swaps) in anim.Swaps)
             {
                 var states = layer switch
                 {
                     "eyes" => BallFacePainter.EyeStates,
                     "mouth" => BallFacePainter.MouthStates,
-                    _ => throw new ArtContentException(file, $"{path}.swaps.{layer}", "only \"eyes\" and \"mouth\" swap sprites"),
+                    _ => throw new ContentException(file, $"{path}.swaps.{layer}", "only \"eyes\" and \"mouth\" swap sprites"),
                 };
                 for (var i = 0; i < swaps.Length; i++)
                     if (!states.Contains(swaps[i].Sprite))
-                        throw new ArtContentException(file, $"{path}.swaps.{layer}[{i}].sprite",
+                        throw new ContentException(file, $"{path}.swaps.{layer}[{i}].sprite",
                             $"no {layer} sprite \"{swaps[i].Sprite}\" (expected one of: {string.Join(", ", states)})");
             }
         }
         foreach (var name in RequiredAnimations)
-            if (!animations.ContainsKey(name)) throw new ArtContentException(file, "$.animations", $"the animation \"{name}\" is missing");
+            if (!animations.ContainsKey(name)) throw new ContentException(file, "$.animations", $"the animation \"{name}\" is missing");
     }
 }

@@ -24,10 +24,24 @@ public static class LevelContentCheck
         if (relativeFile.EndsWith(SolutionSuffix, StringComparison.Ordinal)) return CheckSolution(fullPath, relativeFile);
         if (relativeFile.EndsWith(RouteFile.Suffix, StringComparison.Ordinal)) return CheckRoute(fullPath, relativeFile);
         var problems = CheckTemplate(fullPath, relativeFile).ToList();
+        problems.AddRange(CheckRules(fullPath, relativeFile));
         var solution = fullPath[..^".json".Length] + SolutionSuffix;
         if (!File.Exists(solution))
             problems.Add(new ContentProblem(relativeFile, "$", $"no solution beside the level ({Path.GetFileName(solution)}): every level ships one that CI replays"));
         return problems;
+    }
+
+    private static IEnumerable<ContentProblem> CheckRules(string fullPath, string relativeFile)
+    {
+        var root = Path.GetFullPath(fullPath)[..^relativeFile.Length].TrimEnd('/', '\\');
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(fullPath),
+                new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return LevelRules.Check(relativeFile, doc.RootElement, root);
+        }
+        // Unreadable JSON is already reported by the template check.
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException) { return []; }
     }
 
     private static IEnumerable<ContentProblem> CheckRoute(string fullPath, string relativeFile)

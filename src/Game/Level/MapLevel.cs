@@ -14,7 +14,7 @@ public sealed class MapLevel : Component
 {
     public static MapLevel? instance;
 
-    public Transform? posStartPlayer;
+    [ContentRequired] public Transform? posStartPlayer;
     public float oneStar = 0.3f, twoStar = 0.6f, threeStar = 0.9f;
     /// <summary>Parent of the score objects whose ids must stay stable (keys, hearts, remembered coins).</summary>
     public Transform? items;

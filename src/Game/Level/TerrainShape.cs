@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Physics;
+using Rollbound.Platform.Content;
 using Rollbound.Platform.Rendering;
 
 namespace Rollbound.Game.Level;
@@ -13,7 +14,7 @@ namespace Rollbound.Game.Level;
 public sealed class TerrainShape : Component
 {
     /// <summary>Outline in local units, either winding.</summary>
-    public List<Vector2> points = new();
+    [ContentRequired] public List<Vector2> points = new();
     /// <summary>World theme 1..4 for the colours; 0 = the level's theme.</summary>
     public int theme;
     /// <summary>Draw the grass edge on sides whose slope is at most edgeMaxSlope degrees.</summary>

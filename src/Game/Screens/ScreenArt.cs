@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using Rollbound.Game.Art;
 using Rollbound.Platform;
 using Rollbound.Platform.Rendering.Art;
@@ -14,7 +15,7 @@ public static class ScreenArt
     public static void EnsureRegistered()
     {
         try { GameArtSetup.Install(); }
-        catch (Exception ex) when (ex is ArtContentException or IOException or KeyNotFoundException)
+        catch (Exception ex) when (ex is ContentException or IOException or KeyNotFoundException)
         {
             Debug.Log("screens: the game's art could not be loaded: " + ex.Message);
         }

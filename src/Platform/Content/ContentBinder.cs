@@ -79,6 +79,7 @@ internal sealed partial class ContentBinder(BindScope scope)
         }
 
         var members = BindMembers(type, json, path, used, ref ok);
+        CheckRequired(type, json, path, ref ok);
         return ok ? new ObjectValue(type, constructor, arguments, members) : null;
     }
 
@@ -100,9 +101,26 @@ internal sealed partial class ContentBinder(BindScope scope)
                 continue;
             }
             var bound = Bind(member.type, property.Value, memberPath);
+            if (bound != null && member.namesKind != null && property.Value.ValueKind == JsonValueKind.String &&
+                ContentNames.Problem(member.namesKind, property.Value.GetString()!) is { } unknown)
+            {
+                Fail(memberPath, unknown);
+                bound = null;
+            }
             if (bound == null) ok = false; else list.Add((member, bound));
         }
         return list;
+    }
+
+    /// <summary>Reports the required members of a type that a JSON object leaves out.</summary>
+    public void CheckRequired(Type type, JsonElement json, string path, ref bool ok)
+    {
+        foreach (var member in ContentMembers.Of(type).Values)
+            if (member.required && !json.TryGetProperty(member.name, out _))
+            {
+                Fail(path, $"missing field '{member.name}': {Describe(type)} needs it");
+                ok = false;
+            }
     }
 
     private BoundValue? BindList(Type listType, Type elementType, JsonElement json, string path)

@@ -8,11 +8,23 @@ internal sealed class ContentMember
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
 
-    public ContentMember(FieldInfo field) { _field = field; name = field.Name; type = field.FieldType; }
-    public ContentMember(PropertyInfo property) { _property = property; name = property.Name; type = property.PropertyType; }
+    public ContentMember(FieldInfo field) : this((MemberInfo)field) { _field = field; type = field.FieldType; }
+    public ContentMember(PropertyInfo property) : this((MemberInfo)property) { _property = property; type = property.PropertyType; }
+
+    private ContentMember(MemberInfo member)
+    {
+        name = member.Name;
+        required = member.IsDefined(typeof(ContentRequiredAttribute), true);
+        namesKind = member.GetCustomAttribute<ContentNameAttribute>(true)?.kind;
+        type = typeof(object);
+    }
 
     public string name { get; }
     public Type type { get; }
+    /// <summary>Content written for the type must set this member.</summary>
+    public bool required { get; }
+    /// <summary>The kind of name this string member refers to ("sprite"), checked through ContentNames.</summary>
+    public string? namesKind { get; }
 
     public void Set(object target, object? value)
     {

@@ -203,6 +203,7 @@ internal sealed class TemplateCompiler
             else _problems.Add(JsonPaths.Member(path, "enabled"), "expected true or false, got " + ContentBinder.DescribeJson(enabled));
         }
         component.fields = _binder.BindMembers(type, json, path, ComponentKeys, ref ok);
+        _binder.CheckRequired(type, json, path, ref ok);
         // Kept even with bad fields, so references to it do not add follow-on problems.
         node.components.Add(component);
     }

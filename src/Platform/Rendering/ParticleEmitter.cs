@@ -37,7 +37,7 @@ public sealed class ParticleEmitter : Renderer
     public ParticleSpace simulationSpace = ParticleSpace.World;
     public int maxParticles = 200;
     /// <summary>Art registry name of the particle picture; null draws a soft round dot.</summary>
-    public string? sprite;
+    [Content.ContentName("sprite")] public string? sprite;
     /// <summary>Seed of this emitter's random source; 0 takes one from the game's Rng when it wakes.</summary>
     public int seed;
     public bool useUnscaledTime;

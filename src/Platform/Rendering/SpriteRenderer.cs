@@ -6,7 +6,7 @@ namespace Rollbound.Platform.Rendering;
 public sealed class SpriteRenderer : Renderer
 {
     /// <summary>Art registry name, e.g. "Coin/0"; null or unknown draws nothing.</summary>
-    public string? sprite;
+    [Content.ContentName("sprite")] public string? sprite;
     public bool flipX;
     public bool flipY;
     /// <summary>Draw size in world units; zero means the recipe's own size (reference pixels / pixels per unit).</summary>

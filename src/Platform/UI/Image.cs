@@ -13,7 +13,7 @@ public sealed class Image : Graphic, IFillTarget
     [SerializeField] private float _fillAmount = 1f;
 
     /// <summary>Art registry name; null draws a plain rectangle of the colour.</summary>
-    public string? sprite;
+    [Content.ContentName("sprite")] public string? sprite;
     /// <summary>Corner radius of a plain rectangle, reference pixels.</summary>
     public float cornerRadius;
     /// <summary>Stretch by the sprite's 9-slice borders instead of scaling it whole.</summary>

@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using Rollbound.Game.Art;
 using Rollbound.Platform.Rendering.Art;
 
@@ -52,14 +53,14 @@ public class BallAnimationArtTests(ArtFixture art)
     [InlineData("""{ "animations": { "idle": { "duration": 1 } } }""", "$.animations", "\"win\" is missing")]
     public void Animation_file_that_the_ball_cannot_play_is_rejected(string json, string path, string reason)
     {
-        var e = Assert.Throws<ArtContentException>(() =>
+        var e = Assert.Throws<ContentException>(() =>
         {
             var anims = BodyAnimationLoader.Parse("ball-animations.json", json);
             GameArtContent.Check("ball-animations.json", anims);
         });
-        Assert.Equal("ball-animations.json", e.File);
-        Assert.Contains(path, e.JsonPath);
-        Assert.Contains(reason, e.Reason);
+        Assert.Equal("ball-animations.json", Assert.Single(e.problems).file);
+        Assert.Contains(path, e.problems[0].jsonPath);
+        Assert.Contains(reason, e.problems[0].reason);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using Rollbound.Game.Art;
 using Rollbound.Platform.Rendering.Art;
 
@@ -20,10 +21,10 @@ public class ContentErrorTests
     [InlineData("""{ "name": "Nobody", "body": "#FF0000" }""", "$.skins", "no skin named \"AngryBall\"")]
     public void Bad_skin_file_names_file_path_and_reason(string first, string path, string reason)
     {
-        var e = Assert.Throws<ArtContentException>(() => SkinCatalog.Parse("skins.json", SkinsWith(first)));
-        Assert.Equal("skins.json", e.File);
-        Assert.Equal(path, e.JsonPath);
-        Assert.Contains(reason, e.Reason);
+        var e = Assert.Throws<ContentException>(() => SkinCatalog.Parse("skins.json", SkinsWith(first)));
+        Assert.Equal("skins.json", Assert.Single(e.problems).file);
+        Assert.Equal(path, e.problems[0].jsonPath);
+        Assert.Contains(reason, e.problems[0].reason);
     }
 
     private static string ThemesWith(string palette, string extra = "")
@@ -55,16 +56,16 @@ public class ContentErrorTests
         if (palette == "ALL") palette = string.Join(", ", ThemeCatalog.Roles.Select(r => $"\"{r}\": \"#102030\""));
         var text = ThemesWith(palette, extra);
         if (extra.Contains("\"style\"")) text = text.Replace("\"style\": \"spring\", \"style\"", "\"style\"");
-        var e = Assert.Throws<ArtContentException>(() => ThemeCatalog.Parse("themes.json", text));
-        Assert.Equal("themes.json", e.File);
-        Assert.Equal(path, e.JsonPath);
-        Assert.Contains(reason, e.Reason);
+        var e = Assert.Throws<ContentException>(() => ThemeCatalog.Parse("themes.json", text));
+        Assert.Equal("themes.json", Assert.Single(e.problems).file);
+        Assert.Equal(path, e.problems[0].jsonPath);
+        Assert.Contains(reason, e.problems[0].reason);
     }
 
     [Fact]
     public void Missing_file_is_reported_as_a_content_error()
     {
-        var e = Assert.Throws<ArtContentException>(() => SkinCatalog.Load(Path.Combine(Path.GetTempPath(), "no-such-dir", "skins.json")));
-        Assert.Contains("cannot read", e.Reason);
+        var e = Assert.Throws<ContentException>(() => SkinCatalog.Load(Path.Combine(Path.GetTempPath(), "no-such-dir", "skins.json")));
+        Assert.Contains("cannot read", e.problems[0].reason);
     }
 }

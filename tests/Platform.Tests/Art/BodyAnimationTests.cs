@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using Rollbound.Platform.Rendering.Art;
 
 namespace Rollbound.Platform.Tests.Art;
@@ -70,10 +71,10 @@ public class BodyAnimationTests
     [InlineData("""{ "animations": { "a": { "duration": 1, } """, "line", "not valid JSON")]
     public void Bad_animation_file_names_file_path_and_reason(string json, string path, string reason)
     {
-        var e = Assert.Throws<ArtContentException>(() => BodyAnimationLoader.Parse("anims.json", json));
-        Assert.Equal("anims.json", e.File);
-        Assert.Contains(path, e.JsonPath);
-        Assert.Contains(reason, e.Reason);
+        var e = Assert.Throws<ContentException>(() => BodyAnimationLoader.Parse("anims.json", json));
+        Assert.Equal("anims.json", Assert.Single(e.problems).file);
+        Assert.Contains(path, e.problems[0].jsonPath);
+        Assert.Contains(reason, e.problems[0].reason);
         Assert.StartsWith("anims.json: ", e.Message);
     }
 }

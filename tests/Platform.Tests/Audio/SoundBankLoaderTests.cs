@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using Rollbound.Platform.Audio.Synthesis;
 
 namespace Rollbound.Platform.Tests.Audio;
@@ -55,9 +56,9 @@ public class SoundBankLoaderTests
     {
         using var folder = new AudioContentFolder(sounds);
 
-        var error = Assert.Throws<SoundContentException>(() => SoundBankLoader.Read(folder.Path, [], []));
+        var error = Assert.Throws<ContentException>(() => SoundBankLoader.Read(folder.Path, [], []));
 
-        Assert.Contains(error.Problems, p => p.File == folder.SoundsFile && p.JsonPath == path && p.Reason.Contains(reason));
+        Assert.Contains(error.problems, p => p.file == folder.SoundsFile && p.jsonPath == path && p.reason.Contains(reason));
         Assert.Contains(path, error.Message);
     }
 
@@ -73,17 +74,17 @@ public class SoundBankLoaderTests
         const string badSong = """{ "songs": [ { "tempo": 0, "instruments": {}, "tracks": [] } ] }""";
         using var folder = new AudioContentFolder(sounds, ("Broken", badSong));
 
-        var error = Assert.Throws<SoundContentException>(() =>
+        var error = Assert.Throws<ContentException>(() =>
             SoundBankLoader.Read(folder.Path, ["a", "jump"], ["Broken", "BackgroundIce"]));
 
-        var where = error.Problems.Select(p => (System.IO.Path.GetFileName(p.File), p.JsonPath)).ToList();
+        var where = error.problems.Select(p => (System.IO.Path.GetFileName(p.file), p.jsonPath)).ToList();
         Assert.Contains(("sounds.json", "$.sounds.a.effect.wave"), where);
         Assert.Contains(("sounds.json", "$.sounds.b.effect.attack"), where);
-        Assert.Contains(error.Problems, p => p.JsonPath == "$.sounds" && p.Reason == "required sound \"jump\" is missing");
+        Assert.Contains(error.problems, p => p.jsonPath == "$.sounds" && p.reason == "required sound \"jump\" is missing");
         Assert.Contains(("Broken.json", "$.songs[0].tempo"), where);
         Assert.Contains(("Broken.json", "$.songs[0].tracks"), where);
-        Assert.Contains(error.Problems, p => p.File == folder.MusicFile("BackgroundIce") && p.Reason.Contains("required playlist"));
-        Assert.Equal(6, error.Problems.Count);
+        Assert.Contains(error.problems, p => p.file == folder.MusicFile("BackgroundIce") && p.reason.Contains("required playlist"));
+        Assert.Equal(6, error.problems.Count);
     }
 
     [Fact]
@@ -92,8 +93,8 @@ public class SoundBankLoaderTests
         var empty = Directory.CreateTempSubdirectory("rollbound-audio-").FullName;
         try
         {
-            var error = Assert.Throws<SoundContentException>(() => SoundBankLoader.Read(empty, [], []));
-            Assert.Contains(error.Problems, p => p.Reason == "file not found");
+            var error = Assert.Throws<ContentException>(() => SoundBankLoader.Read(empty, [], []));
+            Assert.Contains(error.problems, p => p.reason == "file not found");
         }
         finally
         {

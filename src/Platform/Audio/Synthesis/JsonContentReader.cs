@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using System.Globalization;
 using System.Text.Json;
 

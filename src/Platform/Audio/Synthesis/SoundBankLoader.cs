@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using System.Text.Json;
 
 namespace Rollbound.Platform.Audio.Synthesis;
@@ -5,7 +6,7 @@ namespace Rollbound.Platform.Audio.Synthesis;
 /// <summary>
 /// Reads a bank from a folder: sounds.json (the sound groups) and Music/NAME.json (one playlist
 /// each, named by its file), checks it whole, and renders it. Any problem, anywhere, stops the
-/// load with a <see cref="SoundContentException"/> that lists every problem found.
+/// load with a <see cref="ContentException"/> that lists every problem found.
 /// </summary>
 public static class SoundBankLoader
 {
@@ -47,7 +48,7 @@ public static class SoundBankLoader
                 problems.Add(new ContentProblem(Path.Combine(musicDir, name + ".json"), "$",
                     $"required playlist \"{name}\" is missing (no such file)"));
 
-        if (problems.Count > 0) throw new SoundContentException(problems);
+        if (problems.Count > 0) throw new ContentException(problems);
         return new SoundBankDefinition { SampleRate = sampleRate, Groups = groups, Playlists = playlists };
     }
 

@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using System.Text.Json;
 
 namespace Rollbound.Platform.Rendering.Art;
@@ -23,7 +24,7 @@ public sealed class ContentJson
         }
         catch (JsonException e)
         {
-            throw new ArtContentException(file, $"$ (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", "not valid JSON: " + FirstSentence(e.Message), e);
+            throw new ContentException(file, $"$ (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})", "not valid JSON: " + FirstSentence(e.Message));
         }
     }
 
@@ -31,11 +32,11 @@ public sealed class ContentJson
     {
         string text;
         try { text = System.IO.File.ReadAllText(path); }
-        catch (IOException e) { throw new ArtContentException(path, "$", "cannot read the file: " + e.Message, e); }
+        catch (IOException e) { throw new ContentException(path, "$", "cannot read the file: " + e.Message); }
         return Parse(path, text, out reader);
     }
 
-    public ArtContentException Error(string path, string reason) => new(File, path, reason);
+    public ContentException Error(string path, string reason) => new(File, path, reason);
 
     public JsonElement Object(JsonElement e, string path)
     {
