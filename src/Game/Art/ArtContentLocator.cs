@@ -5,7 +5,9 @@ public static class ArtContentLocator
 {
     public static string FindContentRoot(string? start = null)
     {
-        var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory);
+        // Without a starting point this is the content folder in use (--content DIR or the discovered one).
+        if (start == null) return Rollbound.Platform.Content.ContentPaths.root;
+        var dir = new DirectoryInfo(start);
         for (var d = dir; d != null; d = d.Parent)
         {
             var candidate = Path.Combine(d.FullName, "content");
