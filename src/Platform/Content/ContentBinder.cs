@@ -118,7 +118,7 @@ internal sealed partial class ContentBinder(BindScope scope)
         foreach (var member in ContentMembers.Of(type).Values)
             if (member.required && !json.TryGetProperty(member.name, out _))
             {
-                Fail(path, $"missing field '{member.name}': {Describe(type)} needs it");
+                Fail(JsonPaths.Member(path, member.name), $"missing field '{member.name}': {Describe(type)} needs it");
                 ok = false;
             }
     }

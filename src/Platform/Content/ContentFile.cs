@@ -22,6 +22,12 @@ internal static class ContentFile
         catch (FileNotFoundException) { problems.Add(JsonPaths.Root, "file not found"); return null; }
         catch (DirectoryNotFoundException) { problems.Add(JsonPaths.Root, "file not found"); return null; }
         catch (IOException ex) { problems.Add(JsonPaths.Root, "cannot read the file: " + ex.Message); return null; }
+        return ParseText(text, problems);
+    }
+
+    /// <summary>Parses text already read; null with a problem added when it is not JSON.</summary>
+    public static JsonDocument? ParseText(string text, ProblemList problems)
+    {
         try { return JsonDocument.Parse(text, Options); }
         catch (JsonException ex)
         {

@@ -15,16 +15,16 @@ public class ContentErrorTests
     [InlineData("""{ "name": "AngryBall", "body": "#FF0000", "pattern": "plaid" }""", "$.skins[0].pattern", "unknown pattern \"plaid\"")]
     [InlineData("""{ "name": "AngryBall", "body": "#FF0000", "accessories": ["monocle"] }""", "$.skins[0].accessories[0]", "unknown accessory \"monocle\"")]
     [InlineData("""{ "name": "AngryBall", "body": "#FF0000", "accessories": ["halo", "halo"] }""", "$.skins[0].accessories[1]", "listed twice")]
-    [InlineData("""{ "name": "AngryBall", "body": "#FF0000", "colour": "#00FF00" }""", "$.skins[0].colour", "unknown property")]
+    [InlineData("""{ "name": "AngryBall", "body": "#FF0000", "colour": "#00FF00" }""", "$.skins[0].colour", "unknown field 'colour'")]
     [InlineData("""{ "name": "AngryBall" }""", "$.skins[0].body", "missing")]
     [InlineData("""{ "name": "BigBomb", "body": "#FF0000" }""", "$.skins[1].name", "defined twice")]
     [InlineData("""{ "name": "Nobody", "body": "#FF0000" }""", "$.skins", "no skin named \"AngryBall\"")]
     public void Bad_skin_file_names_file_path_and_reason(string first, string path, string reason)
     {
+        // Every problem of the file is reported at once; the one this fixture makes must be among them.
         var e = Assert.Throws<ContentException>(() => SkinCatalog.Parse("skins.json", SkinsWith(first)));
-        Assert.Equal("skins.json", Assert.Single(e.problems).file);
-        Assert.Equal(path, e.problems[0].jsonPath);
-        Assert.Contains(reason, e.problems[0].reason);
+        Assert.All(e.problems, p => Assert.Equal("skins.json", p.file));
+        Assert.Contains(e.problems, p => p.jsonPath == path && p.reason.Contains(reason));
     }
 
     private static string ThemesWith(string palette, string extra = "")
@@ -48,7 +48,7 @@ public class ContentErrorTests
     [Theory]
     [InlineData("\"skyTop\": \"#102030\"", "", "$.themes[0].palette.skyBottom", "missing")]
     [InlineData("\"skyTop\": \"#1020\"", "", "$.themes[0].palette.skyTop", "expected a colour")]
-    [InlineData("\"skyTpo\": \"#102030\"", "", "$.themes[0].palette.skyTpo", "unknown property")]
+    [InlineData("\"skyTpo\": \"#102030\"", "", "$.themes[0].palette.skyTpo", "unknown field 'skyTpo'")]
     [InlineData("ALL", ", \"weatherTint\": 7", "$.themes[0].weatherTint", "expected a colour")]
     [InlineData("ALL", ", \"style\": \"desert\"", "$.themes[0].style", "unknown style")]
     public void Bad_theme_file_names_file_path_and_reason(string palette, string extra, string path, string reason)
@@ -57,9 +57,16 @@ public class ContentErrorTests
         var text = ThemesWith(palette, extra);
         if (extra.Contains("\"style\"")) text = text.Replace("\"style\": \"spring\", \"style\"", "\"style\"");
         var e = Assert.Throws<ContentException>(() => ThemeCatalog.Parse("themes.json", text));
-        Assert.Equal("themes.json", Assert.Single(e.problems).file);
-        Assert.Equal(path, e.problems[0].jsonPath);
-        Assert.Contains(reason, e.problems[0].reason);
+        Assert.All(e.problems, p => Assert.Equal("themes.json", p.file));
+        Assert.Contains(e.problems, p => p.jsonPath == path && p.reason.Contains(reason));
+    }
+
+    [Fact]
+    public void A_skin_file_reports_all_of_its_problems_at_once()
+    {
+        var e = Assert.Throws<ContentException>(() => SkinCatalog.Parse("skins.json",
+            SkinsWith("""{ "name": "AngryBall", "body": "red", "pattern": "plaid", "colour": "#00FF00" }""")));
+        Assert.Equal(["$.skins[0].body", "$.skins[0].colour"], e.problems.Select(p => p.jsonPath).Order());
     }
 
     [Fact]

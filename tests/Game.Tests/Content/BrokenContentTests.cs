@@ -73,9 +73,9 @@ public sealed class BrokenContentTests : IDisposable
     {
         // file to break, text, replacement, then the JSON path and the reason reported for that file
         { "Level/Level9.json", "\"oneStar\"", "\"oneStr\"", "$.components[0].oneStr", "unknown field 'oneStr' on MapLevel" },
-        { "Level/Level9.json", "\"posStartPlayer\": \"@Start\", ", "", "$.components[0]", "missing field 'posStartPlayer'" },
+        { "Level/Level9.json", "\"posStartPlayer\": \"@Start\", ", "", "$.components[0].posStartPlayer", "missing field 'posStartPlayer'" },
         { "Level/Level9.json", "\"type\": \"TerrainShape\", \"points\": [[-12, 0], [45, 0], [45, -8], [-12, -8]]", "\"type\": \"TerrainShape\"",
-          "$.children[4].children[0].components[0]", "missing field 'points'" },
+          "$.children[4].children[0].components[0].points", "missing field 'points'" },
         { "Level/Level9.json", "\"prefab\": \"Prefabs/Border\"", "\"prefab\": \"\"", "$.children[3].prefab", "expected a template path" },
         { "Level/Level9.json", "\"prefab\": \"Prefabs/Exit\"", "\"prefab\": \"Prefabs/Exot\"", "$.children[6].children[1].prefab", "missing prefab 'Prefabs/Exot'" },
         { "Level/Level9.json", "\"theme\": 1", "\"theme\": \"spring\"", "$.components[0].theme", "expected" },
@@ -90,8 +90,8 @@ public sealed class BrokenContentTests : IDisposable
           "$", "no exit: it needs an object tagged \"NextLevel\"" },
         { "Level/Level9.json", "\"count\": 5", "\"count\": 1", "$.children[6].children[0].count", "from 2 to 200" },
         { "Level/Level9.solution.json", "\"level\": 9", "\"level\": 8", "$.level", "says level 8 but belongs to Level9" },
-        { "Art/skins.json", "{ \"name\": \"AngryBall\", \"body\"", "{ \"name\": \"AngryBall\", \"bodi\": \"#000000\", \"body\"", "$.skins[0].bodi", "unknown property" },
-        { "Art/themes.json", "\"themes\"", "\"themez\"", "$.themez", "unknown property" },
+        { "Art/skins.json", "{ \"name\": \"AngryBall\", \"body\"", "{ \"name\": \"AngryBall\", \"bodi\": \"#000000\", \"body\"", "$.skins[0].bodi", "unknown field 'bodi' on Skin" },
+        { "Art/themes.json", "\"themes\"", "\"themez\"", "$.themez", "unknown field 'themez' on ThemesFile" },
         { "Audio/sounds.json", "\"pitchVariation\": 0.4,", "\"pitchVariation\": 0.4, \"pich\": 1,", "$.sounds.ClickSound.pich", "unknown field" },
         { "Audio/sounds.json", "\"coin\": {", "\"coins\": {", "$.sounds", "required sound \"coin\" is missing" },
     };
