@@ -64,11 +64,11 @@ public class BodyAnimationTests
     [InlineData("""{ "animations": { "a": { "duration": 1, "tracks": { "root": [ { "t": 2 } ] } } } }""", "$.animations.a.tracks.root[0].t", "within 0..1")]
     [InlineData("""{ "animations": { "a": { "duration": 1, "tracks": { "root": [ { "t": 0.5 }, { "t": 0.2 } ] } } } }""", "$.animations.a.tracks.root[1].t", "time order")]
     [InlineData("""{ "animations": { "a": { "duration": 1, "tracks": { "root": [ { "t": 0, "ease": "wobble" } ] } } } }""", "$.animations.a.tracks.root[0].ease", "unknown easing")]
-    [InlineData("""{ "animations": { "a": { "duration": 1, "tracks": { "root": [ { "t": 0, "yy": 3 } ] } } } }""", "$.animations.a.tracks.root[0].yy", "unknown property")]
+    [InlineData("""{ "animations": { "a": { "duration": 1, "tracks": { "root": [ { "t": 0, "yy": 3 } ] } } } }""", "$.animations.a.tracks.root[0].yy", "unknown field 'yy'")]
     [InlineData("""{ "animations": { "a": { "duration": "long" } } }""", "$.animations.a.duration", "expected a number")]
     [InlineData("""{ "animations": { "a": { "duration": 1, "swaps": { "eyes": [ { "t": 0 } ] } } } }""", "$.animations.a.swaps.eyes[0].sprite", "missing")]
     [InlineData("""{ "animations": [ ] }""", "$.animations", "expected an object")]
-    [InlineData("""{ "animations": { "a": { "duration": 1, } """, "line", "not valid JSON")]
+    [InlineData("""{ "animations": { "a": { "duration": 1, } """, "$", "not valid JSON (line")]
     public void Bad_animation_file_names_file_path_and_reason(string json, string path, string reason)
     {
         var e = Assert.Throws<ContentException>(() => BodyAnimationLoader.Parse("anims.json", json));
