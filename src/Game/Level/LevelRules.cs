@@ -15,6 +15,9 @@ public static class LevelRules
 {
     private const float Epsilon = 1e-5f;
 
+    /// <summary>Tags whose touch ends the level: the end flag's pole, an exit door's doorway.</summary>
+    private static readonly string[] FinishTags = [Constants.TAG_NEXTLEVEL, Constants.TAG_DOOR];
+
     public static List<ContentProblem> Check(string relativeFile, JsonElement root, string contentRoot)
     {
         var problems = new List<ContentProblem>();
@@ -30,11 +33,14 @@ public static class LevelRules
         }
         var tags = new HashSet<string>(StringComparer.Ordinal);
         Walk(root, "$", contentRoot, tags, Problem);
-        var missing = new[] { (Constants.TAG_COMPLETE, "Prefabs/Exit"), (Constants.TAG_NEXTLEVEL, "Prefabs/EndFlag") }
-            .Where(t => !tags.Contains(t.Item1)).ToList();
-        if (missing.Count > 0)
-            Problem("$", "the level has no exit: it needs " +
-                         string.Join(" and ", missing.Select(m => $"an object tagged \"{m.Item1}\" ({m.Item2})")));
+        var paysBonus = tags.Contains(Constants.TAG_COMPLETE);
+        var ends = FinishTags.Any(tags.Contains);
+        if (!paysBonus || !ends)
+            Problem("$", "the level has no exit: it needs " + string.Join(" and ", new[]
+            {
+                paysBonus ? null : $"an object tagged \"{Constants.TAG_COMPLETE}\" (Prefabs/Exit or Prefabs/ExitDoor)",
+                ends ? null : $"one that ends the level, tagged \"{Constants.TAG_NEXTLEVEL}\" (Prefabs/EndFlag) or \"{Constants.TAG_DOOR}\" (Prefabs/ExitDoor)",
+            }.Where(t => t != null)));
         return problems;
     }
 
@@ -94,9 +100,8 @@ public static class LevelRules
     {
         if (node.ValueKind != JsonValueKind.Object) return;
         if (node.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String) tags.Add(tag.GetString()!);
-        else if (node.TryGetProperty("prefab", out var prefab) && prefab.ValueKind == JsonValueKind.String &&
-                 PrefabTag(contentRoot, prefab.GetString()!, 0) is { } prefabTag)
-            tags.Add(prefabTag);
+        if (node.TryGetProperty("prefab", out var prefab) && prefab.ValueKind == JsonValueKind.String)
+            PrefabTags(contentRoot, prefab.GetString()!, tags, 0);
 
         if (node.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array)
         {
@@ -115,21 +120,28 @@ public static class LevelRules
         }
     }
 
-    private static string? PrefabTag(string contentRoot, string prefab, int depth)
+    /// <summary>Every tag in a prefab's tree, nested prefabs included (their own problems are reported on their files).</summary>
+    private static void PrefabTags(string contentRoot, string prefab, HashSet<string> tags, int depth)
     {
-        if (depth > 8 || prefab.Split('/').Any(p => p is "" or "." or "..")) return null;
+        if (depth > 8 || prefab.Split('/').Any(p => p is "" or "." or "..")) return;
         var file = Path.Combine(contentRoot, prefab + ".json");
-        if (!File.Exists(file)) return null;
+        if (!File.Exists(file)) return;
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return null;
-            if (root.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String) return tag.GetString();
-            return root.TryGetProperty("prefab", out var inner) && inner.ValueKind == JsonValueKind.String
-                ? PrefabTag(contentRoot, inner.GetString()!, depth + 1) : null;
+            CollectTags(doc.RootElement, contentRoot, tags, depth);
         }
-        catch (Exception ex) when (ex is JsonException or IOException) { return null; }
+        catch (Exception ex) when (ex is JsonException or IOException) { }
+    }
+
+    private static void CollectTags(JsonElement node, string contentRoot, HashSet<string> tags, int depth)
+    {
+        if (node.ValueKind != JsonValueKind.Object) return;
+        if (node.TryGetProperty("tag", out var tag) && tag.ValueKind == JsonValueKind.String) tags.Add(tag.GetString()!);
+        if (node.TryGetProperty("prefab", out var prefab) && prefab.ValueKind == JsonValueKind.String)
+            PrefabTags(contentRoot, prefab.GetString()!, tags, depth + 1);
+        if (node.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
+            foreach (var c in children.EnumerateArray()) CollectTags(c, contentRoot, tags, depth);
     }
 
     /// <summary>An outline whose edges cross makes a collider and a fill that do not match what was drawn.</summary>

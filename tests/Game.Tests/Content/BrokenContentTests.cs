@@ -87,7 +87,7 @@ public sealed class BrokenContentTests : IDisposable
         { "Level/Level9.json", "[[-12, 0], [45, 0], [45, -8], [-12, -8]]", "[[-12, 0], [45, 0], [-12, -8], [45, -8]]",
           "$.children[4].children[0].components[0].points", "the outline crosses itself" },
         { "Level/Level9.json", "{ \"prefab\": \"Prefabs/EndFlag\", \"name\": \"EndFlag\", \"position\": [40, 0] }", "{ \"name\": \"Flagless\" }",
-          "$", "no exit: it needs an object tagged \"NextLevel\"" },
+          "$", "no exit: it needs one that ends the level, tagged \"NextLevel\"" },
         { "Level/Level9.json", "\"count\": 5", "\"count\": 1", "$.children[6].children[0].count", "from 2 to 200" },
         { "Level/Level9.solution.json", "\"level\": 9", "\"level\": 8", "$.level", "says level 8 but belongs to Level9" },
         { "Art/skins.json", "{ \"name\": \"AngryBall\", \"body\"", "{ \"name\": \"AngryBall\", \"bodi\": \"#000000\", \"body\"", "$.skins[0].bodi", "unknown field 'bodi' on Skin" },
@@ -105,6 +105,16 @@ public sealed class BrokenContentTests : IDisposable
         Assert.False(report.ok);
         Assert.True(report.problems.Any(p => p.file == file && p.jsonPath == path && p.reason.Contains(reason, StringComparison.Ordinal)),
             $"expected {file}: {path}: ...{reason}... among:\n" + string.Join("\n", report.problems));
+    }
+
+    [Fact]
+    public void An_exit_door_in_place_of_the_exit_and_the_flag_is_an_exit()
+    {
+        Edit("Level/Level9.json", "{ \"prefab\": \"Prefabs/Exit\", \"name\": \"Exit\", \"position\": [34, 0] },", "");
+        Edit("Level/Level9.json", "{ \"prefab\": \"Prefabs/EndFlag\", \"name\": \"EndFlag\", \"position\": [40, 0] }",
+            "{ \"prefab\": \"Prefabs/ExitDoor\", \"name\": \"ExitDoor\", \"position\": [40, 0] }");
+        var report = ContentValidator.Validate(_root);
+        Assert.True(report.ok, string.Join("\n", report.problems));
     }
 
     [Fact]
