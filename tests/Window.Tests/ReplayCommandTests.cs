@@ -48,7 +48,7 @@ public sealed class ReplayCommandTests : IDisposable
 
     [Theory]
     [InlineData("Showcase/Nope", "no level Showcase/Nope.json")]
-    [InlineData("0", "1 or more")]
+    [InlineData("Level/Level99", "no level Level/Level99.json")]
     public void A_level_that_does_not_exist_is_a_usage_error(string level, string reason)
     {
         var (code, _, error) = Run((c, o, e) => ReplayCommand.Run(c, o, e), "replay", level);
