@@ -63,8 +63,10 @@ else
 fi
 
 # The simulation must be the same bit for bit in Debug as in Release: the pinned state hashes again.
-if dotnet build tests/Platform.Tests -c Debug -nologo -v quiet >/dev/null 2>&1; then
+if dotnet build tests/Platform.Tests -c Debug -nologo -v quiet >/dev/null 2>&1 \
+   && dotnet build tests/Game.Tests -c Debug -nologo -v quiet >/dev/null 2>&1; then
   TEST_CONFIG=Debug TEST_FILTER="FullyQualifiedName~Determinism" run_project tests/Platform.Tests
+  TEST_CONFIG=Debug TEST_FILTER="FullyQualifiedName~ReplayDeterminism" run_project tests/Game.Tests
 else
   log "Debug build failed"; failed=$((failed + 1))
 fi
