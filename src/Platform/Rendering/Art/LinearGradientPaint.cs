@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Rollbound.Platform.Rendering.Art;
 
@@ -20,19 +21,13 @@ public sealed class LinearGradientPaint : Paint
     public Vector2 Start { get; }
     public Vector2 End { get; }
 
-    internal override void Shade(in Matrix3x2 deviceToUser, int y, int x0, Span<Vector4> output)
+    internal override void ApplyTo(SKPaint paint, float alpha)
     {
-        var d = End - Start;
-        var len2 = d.LengthSquared();
-        var dir = len2 > 1e-12f ? d / len2 : Vector2.Zero;
-        var u = Vector2.Transform(new Vector2(x0 + 0.5f, y + 0.5f), deviceToUser);
-        var step = new Vector2(deviceToUser.M11, deviceToUser.M12);
-        var t = Vector2.Dot(u - Start, dir);
-        var dt = Vector2.Dot(step, dir);
-        for (var i = 0; i < output.Length; i++)
-        {
-            output[i] = _ramp.Sample(t);
-            t += dt;
-        }
+        var colors = _ramp.WithAlpha(alpha);
+        // A zero-length gradient shows its first colour, as a ramp sampled at 0 would.
+        if ((End - Start).LengthSquared() < 1e-12f) { paint.ColorF = colors[0]; return; }
+        paint.Color = SKColors.White;
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(Start.X, Start.Y), new SKPoint(End.X, End.Y),
+            colors, null, _ramp.Positions, SKShaderTileMode.Clamp);
     }
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using SkiaSharp;
 
 namespace Rollbound.Platform.Rendering.Art;
 
@@ -10,13 +10,9 @@ public abstract class Paint
 {
     public static implicit operator Paint(ArtColor color) => new SolidPaint(color);
 
-    /// <summary>True with the premultiplied colour when every pixel gets the same colour.</summary>
-    internal virtual bool TryGetSolid(out Vector4 premultiplied)
-    {
-        premultiplied = default;
-        return false;
-    }
+    /// <summary>Sets the Skia paint's colour or shader; alpha (0..1) is the canvas's global alpha.</summary>
+    internal abstract void ApplyTo(SKPaint paint, float alpha);
 
-    /// <summary>Writes premultiplied colours for pixels x0.. of row y; deviceToUser maps pixel centres back to user space.</summary>
-    internal abstract void Shade(in Matrix3x2 deviceToUser, int y, int x0, Span<Vector4> output);
+    /// <summary>A white paint colour carrying only the global alpha, which Skia multiplies into a shader.</summary>
+    private protected static SKColor AlphaOnly(float alpha) => new(255, 255, 255, SkiaConvert.Byte(alpha));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Rollbound.Platform.Rendering.Art;
 
@@ -20,15 +21,10 @@ public sealed class RadialGradientPaint : Paint
     public Vector2 Center { get; }
     public float Radius { get; }
 
-    internal override void Shade(in Matrix3x2 deviceToUser, int y, int x0, Span<Vector4> output)
+    internal override void ApplyTo(SKPaint paint, float alpha)
     {
-        var u = Vector2.Transform(new Vector2(x0 + 0.5f, y + 0.5f), deviceToUser) - Center;
-        var step = new Vector2(deviceToUser.M11, deviceToUser.M12);
-        var inv = 1f / Radius;
-        for (var i = 0; i < output.Length; i++)
-        {
-            output[i] = _ramp.Sample(u.Length() * inv);
-            u += step;
-        }
+        paint.Color = SKColors.White;
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(Center.X, Center.Y), Radius,
+            _ramp.WithAlpha(alpha), null, _ramp.Positions, SKShaderTileMode.Clamp);
     }
 }

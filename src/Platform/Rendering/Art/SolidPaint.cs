@@ -1,4 +1,4 @@
-using System.Numerics;
+using SkiaSharp;
 
 namespace Rollbound.Platform.Rendering.Art;
 
@@ -7,12 +7,6 @@ public sealed class SolidPaint(ArtColor color) : Paint
 {
     public ArtColor Color { get; } = color;
 
-    internal override bool TryGetSolid(out Vector4 premultiplied)
-    {
-        premultiplied = Color.ToPremultiplied();
-        return true;
-    }
-
-    internal override void Shade(in Matrix3x2 deviceToUser, int y, int x0, Span<Vector4> output) =>
-        output.Fill(Color.ToPremultiplied());
+    internal override void ApplyTo(SKPaint paint, float alpha) =>
+        paint.ColorF = new SKColorF(Color.R, Color.G, Color.B, Math.Clamp(Color.A * alpha, 0f, 1f));
 }

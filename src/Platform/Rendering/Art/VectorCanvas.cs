@@ -1,24 +1,21 @@
 using System.Numerics;
+using Rollbound.Platform.Rendering.Text;
+using SkiaSharp;
 
 namespace Rollbound.Platform.Rendering.Art;
 
 /// <summary>
-/// A software vector canvas: anti-aliased fills and strokes of paths with solid, gradient and image paints,
-/// a transform stack, global alpha, clip paths and soft (blurred) shapes, composited source-over into a
-/// premultiplied float buffer. User units are scaled by the constructor's scale (reference pixels to pixels).
+/// A vector canvas drawn by Skia: anti-aliased fills and strokes of paths with solid, gradient and image
+/// paints, a transform stack, global alpha, clip paths, soft (blurred) shapes and shaped text, composited
+/// source-over into a premultiplied 8-bit RGBA bitmap. User units are scaled by the constructor's scale
+/// (reference pixels to pixels).
 /// </summary>
-public sealed class VectorCanvas
+public sealed class VectorCanvas : IDisposable
 {
-    /// <summary>Flattening tolerance in device pixels. Chords cut inside curves, so this is kept well below a
-    /// pixel: small circles then keep their area within 1%.</summary>
-    private const float Tolerance = 0.03f;
-
-    private readonly Vector4[] _pixels;
-    private readonly ScanlineRasterizer _rasterizer = new();
-    private readonly CompositeSink _composite;
-    private readonly Stack<CanvasState> _stack = new();
+    private readonly SKBitmap _bitmap;
+    private readonly SKCanvas _canvas;
+    private readonly Stack<(Matrix3x2 Transform, float Alpha)> _stack = new();
     private Matrix3x2 _transform;
-    private float[]? _clip;
 
     /// <param name="width">Pixels.</param>
     /// <param name="height">Pixels.</param>
@@ -28,8 +25,9 @@ public sealed class VectorCanvas
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"canvas size {width}x{height} must be positive");
         Width = width;
         Height = height;
-        _pixels = new Vector4[width * height];
-        _composite = new CompositeSink(_pixels, width);
+        _bitmap = new SKBitmap(SkiaConvert.Info(width, height));
+        _bitmap.Erase(SKColors.Transparent);
+        _canvas = new SKCanvas(_bitmap);
         _transform = Matrix3x2.CreateScale(scale);
     }
 
@@ -44,15 +42,18 @@ public sealed class VectorCanvas
 
     // ---- state ----
 
-    public void Save() => _stack.Push(new CanvasState(_transform, Alpha, _clip));
+    /// <summary>Keeps transform, alpha and clip until the matching <see cref="Restore"/>.</summary>
+    public void Save()
+    {
+        _stack.Push((_transform, Alpha));
+        _canvas.Save();
+    }
 
     public void Restore()
     {
         if (_stack.Count == 0) throw new InvalidOperationException("Restore without a matching Save");
-        var s = _stack.Pop();
-        _transform = s.Transform;
-        Alpha = s.Alpha;
-        _clip = s.Clip;
+        (_transform, Alpha) = _stack.Pop();
+        _canvas.Restore();
     }
 
     public void Translate(float x, float y) => _transform = Matrix3x2.CreateTranslation(x, y) * _transform;
@@ -69,12 +70,15 @@ public sealed class VectorCanvas
 
     // ---- drawing ----
 
-    public void Clear(ArtColor color) => Array.Fill(_pixels, color.ToPremultiplied());
+    /// <summary>Replaces every pixel (clip and alpha do not apply).</summary>
+    public void Clear(ArtColor color) => _bitmap.Erase(SkiaConvert.ToSk(color));
 
     public void Fill(VectorPath path, Paint paint, FillRule rule = FillRule.NonZero)
     {
         if (path.IsEmpty) return;
-        Composite(PathFlattener.Flatten(path, _transform, Tolerance), paint, rule);
+        using var sk = SkiaConvert.ToSk(path, rule);
+        using var p = NewPaint(paint);
+        Draw(c => c.DrawPath(sk, p));
     }
 
     public void Stroke(VectorPath path, Paint paint, float width) => Stroke(path, paint, new StrokeStyle(width));
@@ -82,120 +86,132 @@ public sealed class VectorCanvas
     public void Stroke(VectorPath path, Paint paint, StrokeStyle style)
     {
         if (path.IsEmpty || style.Width <= 0) return;
-        // Build the outline in user space so non-uniform scales shape it correctly, then map to pixels.
-        var userTolerance = Tolerance / MaxScale(_transform);
-        var lines = PathFlattener.Flatten(path, Matrix3x2.Identity, userTolerance);
-        var pieces = StrokeBuilder.Build(lines, style, userTolerance);
-        foreach (var piece in pieces)
-            for (var i = 0; i < piece.Points.Count; i++)
-                piece.Points[i] = Vector2.Transform(piece.Points[i], _transform);
-        Composite(pieces, paint, FillRule.NonZero);
+        using var sk = SkiaConvert.ToSk(path, FillRule.NonZero);
+        using var p = NewPaint(paint);
+        p.Style = SKPaintStyle.Stroke;
+        p.StrokeWidth = style.Width;
+        p.StrokeJoin = style.Join switch { LineJoin.Miter => SKStrokeJoin.Miter, LineJoin.Bevel => SKStrokeJoin.Bevel, _ => SKStrokeJoin.Round };
+        p.StrokeCap = style.Cap switch { LineCap.Butt => SKStrokeCap.Butt, LineCap.Square => SKStrokeCap.Square, _ => SKStrokeCap.Round };
+        p.StrokeMiter = style.MiterLimit;
+        // Skia strokes in user space under the transform, so non-uniform scales shape the outline correctly.
+        Draw(c => c.DrawPath(sk, p));
     }
 
     /// <summary>Further drawing is limited to the path's inside (intersected with any clip already set).</summary>
     public void ClipPath(VectorPath path, FillRule rule = FillRule.NonZero)
     {
-        var mask = new float[Width * Height];
-        _rasterizer.Fill(PathFlattener.Flatten(path, _transform, Tolerance), rule, Width, Height, new MaskSink(mask, Width));
-        if (_clip != null)
-            for (var i = 0; i < mask.Length; i++) mask[i] *= _clip[i];
-        _clip = mask;
+        using var sk = SkiaConvert.ToSk(path, rule);
+        _canvas.SetMatrix(SkiaConvert.ToSk(_transform));
+        _canvas.ClipPath(sk, SKClipOperation.Intersect, antialias: true);
     }
 
     /// <summary>Fills the path with its edge blurred by blurRadius user units (soft shading, glows, shadows).</summary>
     public void FillSoft(VectorPath path, Paint paint, float blurRadius, FillRule rule = FillRule.NonZero)
     {
         if (path.IsEmpty) return;
-        var radiusPx = blurRadius * MaxScale(_transform);
-        if (radiusPx < 0.5f) { Fill(path, paint, rule); return; }
-        var polys = PathFlattener.Flatten(path, _transform, Tolerance);
-        var margin = (int)MathF.Ceiling(radiusPx * 1.6f) + 2;
-        if (!Bounds(polys, out var minX, out var minY, out var maxX, out var maxY)) return;
-        var bx = Math.Max(0, (int)MathF.Floor(minX) - margin);
-        var by = Math.Max(0, (int)MathF.Floor(minY) - margin);
-        var ex = Math.Min(Width, (int)MathF.Ceiling(maxX) + margin);
-        var ey = Math.Min(Height, (int)MathF.Ceiling(maxY) + margin);
-        if (ex <= bx || ey <= by) return;
-        var w = ex - bx;
-        var h = ey - by;
-        var shift = new Vector2(bx, by);
-        foreach (var p in polys)
-            for (var i = 0; i < p.Points.Count; i++) p.Points[i] -= shift;
-        var mask = new float[w * h];
-        _rasterizer.Fill(polys, rule, w, h, new MaskSink(mask, w));
-        BlurFilter.BlurChannel(mask, w, h, radiusPx);
-        _composite.Begin(paint, _transform, Alpha, _clip);
-        for (var y = 0; y < h; y++)
-            _composite.Row(by + y, bx, new ReadOnlySpan<float>(mask, y * w, w));
+        if (blurRadius * MaxScale(_transform) < 0.5f) { Fill(path, paint, rule); return; }
+        using var sk = SkiaConvert.ToSk(path, rule);
+        using var p = NewPaint(paint);
+        // The radius is about two standard deviations; the mask filter follows the transform.
+        using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blurRadius / 2f, respectCTM: true);
+        p.MaskFilter = blur;
+        Draw(c => c.DrawPath(sk, p));
     }
 
     /// <summary>A blurred, offset silhouette of the path in a shadow colour (draw it before the shape).</summary>
     public void DropShadow(VectorPath path, ArtColor color, float blurRadius, float offsetX, float offsetY)
     {
-        Save();
+        var saved = _transform;
         _transform = Matrix3x2.CreateTranslation(offsetX, offsetY) * _transform;
         FillSoft(path, color, blurRadius);
-        Restore();
+        _transform = saved;
     }
 
     /// <summary>Draws an image into the rectangle (x, y, w, h) in user units, bilinear-filtered.</summary>
-    public void DrawImage(RgbaImage image, float x, float y, float w, float h) =>
-        Fill(VectorPath.Rect(x, y, w, h), ImagePaint.IntoRect(image, x, y, w, h));
+    public void DrawImage(RgbaImage image, float x, float y, float w, float h)
+    {
+        using var sk = SkiaConvert.ToSk(image);
+        using var p = NewPaint(ArtColor.White);
+        Draw(c => c.DrawImage(sk, SKRect.Create(x, y, w, h), new SKSamplingOptions(SKFilterMode.Linear), p));
+    }
 
     /// <summary>Blurs everything drawn so far by radius user units (hazy far backdrops).</summary>
     public void BlurAll(float radius)
     {
-        var px = radius * MaxScale(_transform);
-        var data = new float[_pixels.Length * 4];
-        for (var i = 0; i < _pixels.Length; i++)
+        var sigma = radius * MaxScale(_transform) / 2f;
+        if (sigma < 0.25f) return;
+        using var snapshot = SKImage.FromBitmap(_bitmap);
+        // Beyond the edge counts as transparent, so a blurred shape fades out instead of smearing the border.
+        using var filter = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Decal);
+        using var p = new SKPaint { ImageFilter = filter, BlendMode = SKBlendMode.Src };
+        _canvas.Save();
+        _canvas.ResetMatrix();
+        _canvas.DrawImage(snapshot, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), p);
+        _canvas.Restore();
+    }
+
+    /// <summary>
+    /// Draws shaped text with its top-left at (x, y) in user units: size is the font size, align places the
+    /// line's width left of, around or right of x. Any script shows (fonts through fontconfig, right-to-left
+    /// runs laid out right to left). Returns the width drawn.
+    /// </summary>
+    public float DrawText(string text, float x, float y, TextFont font, Paint paint, TextAnchor align = TextAnchor.Left,
+        float outlineWidth = 0f, ArtColor outlineColor = default)
+    {
+        var line = TextShaper.Shape(text, font);
+        var left = align switch { TextAnchor.Center => x - line.Width / 2f, TextAnchor.Right => x - line.Width, _ => x };
+        if (line.IsEmpty) return 0f;
+        using var blob = line.ToBlob(left, y + line.Ascent);
+        if (blob == null) return line.Width;
+        if (outlineWidth > 0f && outlineColor.A > 0f)
         {
-            var p = _pixels[i];
-            data[i * 4] = p.X; data[i * 4 + 1] = p.Y; data[i * 4 + 2] = p.Z; data[i * 4 + 3] = p.W;
+            using var o = NewPaint(outlineColor);
+            o.Style = SKPaintStyle.Stroke;
+            o.StrokeWidth = outlineWidth * 2f;
+            o.StrokeJoin = SKStrokeJoin.Round;
+            Draw(c => c.DrawText(blob, 0, 0, o));
         }
-        BlurFilter.BlurRgba(data, Width, Height, px);
-        for (var i = 0; i < _pixels.Length; i++)
-            _pixels[i] = new Vector4(data[i * 4], data[i * 4 + 1], data[i * 4 + 2], data[i * 4 + 3]);
+        using var p = NewPaint(paint);
+        Draw(c => c.DrawText(blob, 0, 0, p));
+        return line.Width;
     }
 
     /// <summary>The premultiplied colour of a pixel, components 0..1 (for tests and sampling).</summary>
-    public Vector4 GetPixel(int x, int y) => _pixels[y * Width + x];
+    public Vector4 GetPixel(int x, int y)
+    {
+        var px = _bitmap.GetPixelSpan();
+        var i = (y * Width + x) * 4;
+        const float inv = 1f / 255f;
+        return new Vector4(px[i] * inv, px[i + 1] * inv, px[i + 2] * inv, px[i + 3] * inv);
+    }
 
     /// <summary>The drawing as an 8-bit premultiplied image.</summary>
     public RgbaImage ToImage()
     {
         var image = new RgbaImage(Width, Height);
-        var px = image.Pixels;
-        for (var i = 0; i < _pixels.Length; i++)
-        {
-            var p = Vector4.Clamp(_pixels[i], Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
-            var a = (byte)p.W;
-            px[i * 4] = Math.Min((byte)p.X, a);
-            px[i * 4 + 1] = Math.Min((byte)p.Y, a);
-            px[i * 4 + 2] = Math.Min((byte)p.Z, a);
-            px[i * 4 + 3] = a;
-        }
+        _bitmap.GetPixelSpan().CopyTo(image.Pixels);
         return image;
     }
 
-    private void Composite(List<Polyline> polygons, Paint paint, FillRule rule)
+    public void Dispose()
     {
-        _composite.Begin(paint, _transform, Alpha, _clip);
-        _rasterizer.Fill(polygons, rule, Width, Height, _composite);
+        _canvas.Dispose();
+        _bitmap.Dispose();
+    }
+
+    private SKPaint NewPaint(Paint paint)
+    {
+        var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        paint.ApplyTo(p, Math.Clamp(Alpha, 0f, 1f));
+        return p;
+    }
+
+    private void Draw(Action<SKCanvas> draw)
+    {
+        _canvas.SetMatrix(SkiaConvert.ToSk(_transform));
+        draw(_canvas);
     }
 
     private static float MaxScale(Matrix3x2 m) =>
         MathF.Max(1e-6f, MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22)));
-
-    private static bool Bounds(List<Polyline> polys, out float minX, out float minY, out float maxX, out float maxY)
-    {
-        minX = minY = float.MaxValue;
-        maxX = maxY = float.MinValue;
-        foreach (var p in polys)
-            foreach (var v in p.Points)
-            {
-                minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
-                minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
-            }
-        return maxX >= minX;
-    }
 }

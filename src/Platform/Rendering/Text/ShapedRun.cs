@@ -1,0 +1,6 @@
+using SkiaSharp;
+
+namespace Rollbound.Platform.Rendering.Text;
+
+/// <summary>Glyphs of one font placed along a line, positions relative to the line's left end on its baseline.</summary>
+internal sealed record ShapedRun(SKFont Font, ushort[] Glyphs, SKPoint[] Positions);

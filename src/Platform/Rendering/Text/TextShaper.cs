@@ -1,0 +1,143 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+
+namespace Rollbound.Platform.Rendering.Text;
+
+/// <summary>
+/// Shapes a line of text with HarfBuzz: splits it into runs by the font that has each character (fonts found
+/// through fontconfig, so Arabic, Korean and Chinese show when a font for them is installed) and by writing
+/// direction; a line whose first strong letter is right-to-left lays its runs out right to left.
+/// </summary>
+public static class TextShaper
+{
+    private static readonly ConcurrentDictionary<(string Family, bool Bold), SKTypeface> Primary = new();
+    private static readonly ConcurrentDictionary<(string Family, bool Bold, int Codepoint), SKTypeface> Fallback = new();
+    private static readonly ConcurrentDictionary<SKTypeface, SKShaper> Shapers = new();
+    private static readonly ConcurrentDictionary<(string Text, TextFont Font), ShapedLine> Cache = new();
+    private const int CacheLimit = 4096;
+    // NOTE: HarfBuzz fonts are shared by every thread that shapes; one lock keeps that safe (lines are short).
+    private static readonly Lock ShapeLock = new();
+
+    /// <summary>The typeface fontconfig gives for a family and weight (its default face when the family is missing).</summary>
+    public static SKTypeface TypefaceFor(string family, bool bold) =>
+        Primary.GetOrAdd((family, bold), k =>
+            SKFontManager.Default.MatchFamily(k.Family, k.Bold ? SKFontStyle.Bold : SKFontStyle.Normal)
+            ?? SKTypeface.Default);
+
+    /// <summary>The name of the font file family actually used for a request (for logs and tests).</summary>
+    public static string FamilyInUse(TextFont font) => TypefaceFor(font.Family, font.Bold).FamilyName;
+
+    /// <summary>Shapes one line (newlines are not broken here; see <see cref="TextLayout"/>).</summary>
+    public static ShapedLine Shape(string text, TextFont font)
+    {
+        if (Cache.TryGetValue((text, font), out var cached)) return cached;
+        var line = ShapeUncached(text, font);
+        if (Cache.Count >= CacheLimit) Cache.Clear();
+        Cache[(text, font)] = line;
+        return line;
+    }
+
+    /// <summary>Advance width of one line in the font size's units.</summary>
+    public static float Measure(string text, TextFont font) => Shape(text, font).Width;
+
+    private static ShapedLine ShapeUncached(string text, TextFont font)
+    {
+        var primary = TypefaceFor(font.Family, font.Bold);
+        using var primaryFont = NewFont(primary, font.Size);
+        var metrics = primaryFont.Metrics;
+        var ascent = -metrics.Ascent;
+        var descent = metrics.Descent;
+        if (string.IsNullOrEmpty(text)) return new ShapedLine([], 0f, ascent, descent);
+
+        var pieces = Split(text, font, primary);
+        var rtl = pieces.Count > 0 && FirstStrongIsRightToLeft(text);
+        if (rtl) pieces.Reverse();
+        var runs = new List<ShapedRun>();
+        var x = 0f;
+        foreach (var (piece, typeface) in pieces)
+        {
+            var skFont = NewFont(typeface, font.Size);
+            SKShaper.Result result;
+            lock (ShapeLock)
+                result = Shapers.GetOrAdd(typeface, t => new SKShaper(t)).Shape(piece, skFont);
+            var glyphs = new ushort[result.Codepoints.Length];
+            var at = new SKPoint[glyphs.Length];
+            for (var i = 0; i < glyphs.Length; i++)
+            {
+                glyphs[i] = (ushort)result.Codepoints[i];
+                at[i] = new SKPoint(result.Points[i].X + x, result.Points[i].Y);
+            }
+            runs.Add(new ShapedRun(skFont, glyphs, at));
+            x += result.Width;
+        }
+        return new ShapedLine(runs, x, ascent, descent);
+    }
+
+    private static SKFont NewFont(SKTypeface typeface, float size) =>
+        new(typeface, size) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
+
+    /// <summary>Runs of one typeface and one direction, in reading order; neutral characters join the run before them.</summary>
+    private static List<(string Text, SKTypeface Typeface)> Split(string text, TextFont font, SKTypeface primary)
+    {
+        var pieces = new List<(string, SKTypeface)>();
+        var current = new StringBuilder();
+        SKTypeface? face = null;
+        int? direction = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            var runeFace = cp < 0x20 || Covers(primary, cp) ? primary : FallbackFor(font, cp) ?? primary;
+            var dir = Direction(rune);
+            var neutral = dir == 0;
+            // Spaces and punctuation stay in the current run whatever font has them.
+            if (face != null && !neutral && (runeFace != face || (direction != null && dir != direction)))
+            {
+                pieces.Add((current.ToString(), face));
+                current.Clear();
+                face = null;
+                direction = null;
+            }
+            face ??= runeFace;
+            if (!neutral) direction ??= dir;
+            current.Append(rune.ToString());
+        }
+        if (current.Length > 0 && face != null) pieces.Add((current.ToString(), face));
+        return pieces;
+    }
+
+    private static readonly ConcurrentDictionary<SKTypeface, SKFont> Probes = new();
+
+    private static bool Covers(SKTypeface typeface, int codepoint) =>
+        Probes.GetOrAdd(typeface, t => new SKFont(t)).ContainsGlyph(codepoint);
+
+    private static SKTypeface? FallbackFor(TextFont font, int codepoint) =>
+        Fallback.GetOrAdd((font.Family, font.Bold, codepoint), k =>
+            SKFontManager.Default.MatchCharacter(k.Family, k.Bold ? SKFontStyle.Bold : SKFontStyle.Normal, null, k.Codepoint)
+            ?? TypefaceFor(k.Family, k.Bold));
+
+    private static bool FirstStrongIsRightToLeft(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var d = Direction(rune);
+            if (d != 0) return d < 0;
+        }
+        return false;
+    }
+
+    /// <summary>-1 right-to-left letter, 1 left-to-right letter, 0 neutral (spaces, digits, punctuation, symbols).</summary>
+    private static int Direction(Rune rune)
+    {
+        var cp = rune.Value;
+        if (cp is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF) return -1;
+        return Rune.GetUnicodeCategory(rune) switch
+        {
+            UnicodeCategory.UppercaseLetter or UnicodeCategory.LowercaseLetter or UnicodeCategory.TitlecaseLetter
+                or UnicodeCategory.ModifierLetter or UnicodeCategory.OtherLetter => 1,
+            _ => 0,
+        };
+    }
+}
