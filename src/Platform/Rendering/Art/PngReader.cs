@@ -20,7 +20,7 @@ public static class PngReader
         if (bytes.Length < 8 || bytes[0] != 137 || bytes[1] != 80 || bytes[2] != 78 || bytes[3] != 71)
             throw new InvalidDataException("not a PNG file (bad signature)");
         using var data = SKData.CreateCopy(bytes);
-        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("not a readable PNG file (bad header)");
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("not a readable PNG file (damaged header: bad chunk CRC or size)");
         var info = SkiaConvert.Info(codec.Info.Width, codec.Info.Height);
         var image = new RgbaImage(info.Width, info.Height);
         var handle = System.Runtime.InteropServices.GCHandle.Alloc(image.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);

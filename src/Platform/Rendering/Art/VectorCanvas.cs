@@ -25,7 +25,7 @@ public sealed class VectorCanvas : IDisposable
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"canvas size {width}x{height} must be positive");
         Width = width;
         Height = height;
-        _bitmap = new SKBitmap(SkiaConvert.Info(width, height));
+        _bitmap = new SKBitmap(SkiaConvert.WorkInfo(width, height));
         _bitmap.Erase(SKColors.Transparent);
         _canvas = new SKCanvas(_bitmap);
         _transform = Matrix3x2.CreateScale(scale);
@@ -76,7 +76,7 @@ public sealed class VectorCanvas : IDisposable
     public void Fill(VectorPath path, Paint paint, FillRule rule = FillRule.NonZero)
     {
         if (path.IsEmpty) return;
-        using var sk = SkiaConvert.ToSk(path, rule);
+        using var sk = SkiaConvert.ToSk(path, rule, _transform);
         using var p = NewPaint(paint);
         Draw(c => c.DrawPath(sk, p));
     }
@@ -86,7 +86,7 @@ public sealed class VectorCanvas : IDisposable
     public void Stroke(VectorPath path, Paint paint, StrokeStyle style)
     {
         if (path.IsEmpty || style.Width <= 0) return;
-        using var sk = SkiaConvert.ToSk(path, FillRule.NonZero);
+        using var sk = SkiaConvert.ToSk(path, FillRule.NonZero, _transform);
         using var p = NewPaint(paint);
         p.Style = SKPaintStyle.Stroke;
         p.StrokeWidth = style.Width;
@@ -100,7 +100,7 @@ public sealed class VectorCanvas : IDisposable
     /// <summary>Further drawing is limited to the path's inside (intersected with any clip already set).</summary>
     public void ClipPath(VectorPath path, FillRule rule = FillRule.NonZero)
     {
-        using var sk = SkiaConvert.ToSk(path, rule);
+        using var sk = SkiaConvert.ToSk(path, rule, _transform);
         _canvas.SetMatrix(SkiaConvert.ToSk(_transform));
         _canvas.ClipPath(sk, SKClipOperation.Intersect, antialias: true);
     }
@@ -110,7 +110,7 @@ public sealed class VectorCanvas : IDisposable
     {
         if (path.IsEmpty) return;
         if (blurRadius * MaxScale(_transform) < 0.5f) { Fill(path, paint, rule); return; }
-        using var sk = SkiaConvert.ToSk(path, rule);
+        using var sk = SkiaConvert.ToSk(path, rule, _transform);
         using var p = NewPaint(paint);
         // The radius is about two standard deviations; the mask filter follows the transform.
         using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blurRadius / 2f, respectCTM: true);
@@ -179,17 +179,18 @@ public sealed class VectorCanvas : IDisposable
     /// <summary>The premultiplied colour of a pixel, components 0..1 (for tests and sampling).</summary>
     public Vector4 GetPixel(int x, int y)
     {
-        var px = _bitmap.GetPixelSpan();
+        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Half>(_bitmap.GetPixelSpan());
         var i = (y * Width + x) * 4;
-        const float inv = 1f / 255f;
-        return new Vector4(px[i] * inv, px[i + 1] * inv, px[i + 2] * inv, px[i + 3] * inv);
+        return new Vector4((float)px[i], (float)px[i + 1], (float)px[i + 2], (float)px[i + 3]);
     }
 
     /// <summary>The drawing as an 8-bit premultiplied image.</summary>
     public RgbaImage ToImage()
     {
         var image = new RgbaImage(Width, Height);
-        _bitmap.GetPixelSpan().CopyTo(image.Pixels);
+        using var bytes = new SKBitmap(SkiaConvert.Info(Width, Height));
+        _bitmap.CopyTo(bytes, SKColorType.Rgba8888);
+        bytes.GetPixelSpan().CopyTo(image.Pixels);
         return image;
     }
 
