@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
-using Rollbound.Platform.Content;
 using Rollbound.Platform.Rendering.Art;
+using Rollbound.Platform.Rendering.Text;
 using Rollbound.Platform.UI;
 using RL = Raylib_cs.Raylib;
 
@@ -11,21 +10,15 @@ namespace Rollbound.Platform.Raylib;
 
 /// <summary>
 /// Draws UI canvases with raylib: rounded rectangles, atlas sprites (9-slice, linear and radial fills),
-/// text in a TTF found through fontconfig (DejaVu Sans; raylib's built-in font when none is found), and
-/// scissor clips. Sprites and rectangles use the premultiplied blend the atlas textures need; text uses
-/// straight alpha because raylib's font texture holds straight alpha. Create it after the window opens.
+/// text shaped by HarfBuzz and rasterised by Skia in fonts found through fontconfig (DejaVu Sans first;
+/// any script an installed font covers), and scissor clips. Everything uses the premultiplied blend the
+/// atlas and text textures need. Create it after the window opens.
 /// </summary>
 public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
 {
-    /// <summary>Pixel size glyphs are rasterised at; smaller text is drawn from mipmaps.</summary>
-    private const int FontBaseSize = 64;
-    private const float LineSpacing = 1.2f;
-
     private readonly SpriteAtlasTextures _sprites;
     private readonly Stack<Rect> _clips = new();
-    private readonly int[] _codepoints;
-    private Font _regular, _bold;
-    private bool _regularLoaded, _boldLoaded, _regularOwned, _boldOwned;
+    private readonly TextTextures _text = new();
     private BlendMode _blend = BlendMode.Alpha;
     private bool _blendSet;
 
@@ -33,13 +26,16 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
     {
         _sprites = sprites;
         this.family = family;
-        _codepoints = CollectCodepoints(LocalizationFolder());
     }
 
     public string family { get; }
-    /// <summary>The TTF in use for regular text, or null when raylib's built-in font stands in.</summary>
-    public string? fontFile { get; private set; }
-    public int glyphCount => Regular().GlyphCount;
+    /// <summary>The font file fontconfig picks for the family, or null when fontconfig finds none (Skia then uses its default face).</summary>
+    public string? fontFile => _fontFile ??= FindFontFile(family);
+    private string? _fontFile;
+    /// <summary>Glyphs in the regular typeface in use.</summary>
+    public int glyphCount => TextShaper.TypefaceFor(family, bold: false).GlyphCount;
+    /// <summary>Text textures now held (for tests).</summary>
+    internal int textTextureCount => _text.count;
 
     // ---- rectangles and sprites ----
 
@@ -171,75 +167,39 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
     public void DrawText(string text, Rect rect, in TextStyle style)
     {
         if (string.IsNullOrEmpty(text) || style.size <= 0f || style.color.a <= 0f) return;
-        var font = FontFor(style.bold);
-        var size = style.size;
-        var spacing = Spacing(font, size);
-        var lines = Layout(text, font, size, spacing, style.wrap ? rect.width : float.PositiveInfinity);
-        var lineHeight = size * LineSpacing;
-        var blockHeight = lines.Count * lineHeight;
         var (column, row) = Placement(style.align);
-        var color = RaylibColors.Straight(style.color);
-        var outline = RaylibColors.Straight(style.outlineColor);
-        var outlineWidth = style.outlineColor.a > 0f ? style.outlineWidth : 0f;
-        UseBlend(BlendMode.Alpha);
+        var raster = TextTextures.RasterSize(style.size);
+        var k = style.size / raster;
+        var alpha = Math.Clamp(style.color.a, 0f, 1f);
+        var outlineWidth = style.outlineColor.a > 0f ? style.outlineWidth / k : 0f;
+        // The fill is rasterised opaque and the outline relative to it, so a fade reuses the texture.
+        var outline = outlineWidth > 0f
+            ? style.outlineColor with { a = MathF.Round(Math.Clamp(style.outlineColor.a / alpha, 0f, 1f) * 32f) / 32f }
+            : default;
+        var key = new TextTextures.Key(text, raster, style.bold, style.wrap ? rect.width / k : float.PositiveInfinity,
+            (TextAnchor)column, style.color with { a = 1f }, outline, MathF.Round(outlineWidth * 4f) / 4f);
+        var entry = _text.Get(key, family);
+        var size = entry.size * k;
+        UseBlend(BlendMode.AlphaPremultiply);
+        var tint = RaylibColors.Premultiplied(new Color(1f, 1f, 1f, alpha));
         Rotated(rect, style.rotation, local =>
         {
-            var top = row switch { 0 => local.y, 2 => local.yMax - blockHeight, _ => local.center.Y - blockHeight / 2f };
-            for (var i = 0; i < lines.Count; i++)
-            {
-                var (line, width) = lines[i];
-                var x = column switch { 0 => local.x, 2 => local.xMax - width, _ => local.center.X - width / 2f };
-                var at = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight + (lineHeight - size) / 2f));
-                if (outlineWidth > 0f)
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var angle = k * MathF.PI / 4f;
-                        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
-                        RL.DrawTextEx(font, line, at + offset, size, spacing, outline);
-                    }
-                RL.DrawTextEx(font, line, at, size, spacing, color);
-            }
+            var x = column switch { 0 => local.x, 2 => local.xMax - size.X, _ => local.center.X - size.X / 2f };
+            var y = row switch { 0 => local.y, 2 => local.yMax - size.Y, _ => local.center.Y - size.Y / 2f };
+            var tex = entry.texture;
+            var at = new Vector2(x - entry.origin.X * k, y - entry.origin.Y * k);
+            // Whole pixels at the rasterised size keep glyph edges crisp.
+            if (k == 1f) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
+                new Rectangle(at.X, at.Y, tex.Width * k, tex.Height * k), Vector2.Zero, 0f, tint);
         });
     }
 
     public Vector2 MeasureText(string text, in TextStyle style, float maxWidth = float.PositiveInfinity)
     {
-        if (string.IsNullOrEmpty(text) || style.size <= 0f) return new Vector2(0, style.size * LineSpacing);
-        var font = FontFor(style.bold);
-        var spacing = Spacing(font, style.size);
-        var lines = Layout(text, font, style.size, spacing, style.wrap ? maxWidth : float.PositiveInfinity);
-        var width = 0f;
-        foreach (var (_, w) in lines) width = MathF.Max(width, w);
-        return new Vector2(width, lines.Count * style.size * LineSpacing);
-    }
-
-    /// <summary>Lines split at newlines and, when maxWidth is finite, greedily at spaces (a long word overflows).</summary>
-    private static List<(string line, float width)> Layout(string text, Font font, float size, float spacing, float maxWidth)
-    {
-        var lines = new List<(string, float)>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            if (float.IsPositiveInfinity(maxWidth))
-            {
-                lines.Add((paragraph, RL.MeasureTextEx(font, paragraph, size, spacing).X));
-                continue;
-            }
-            var current = new StringBuilder();
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && RL.MeasureTextEx(font, candidate, size, spacing).X > maxWidth)
-                {
-                    var done = current.ToString();
-                    lines.Add((done, RL.MeasureTextEx(font, done, size, spacing).X));
-                    current.Clear().Append(word);
-                }
-                else current.Clear().Append(candidate);
-            }
-            var last = current.ToString();
-            lines.Add((last, RL.MeasureTextEx(font, last, size, spacing).X));
-        }
-        return lines;
+        if (string.IsNullOrEmpty(text) || style.size <= 0f) return new Vector2(0, style.size * TextLayout.LineSpacing);
+        var (w, h) = TextLayout.Measure(text, new TextFont(style.size, style.bold, family), style.wrap ? maxWidth : float.PositiveInfinity);
+        return new Vector2(w, h);
     }
 
     private static (int column, int row) Placement(TextAlign align) => align switch
@@ -248,9 +208,6 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         TextAlign.Left => (0, 1), TextAlign.Center => (1, 1), TextAlign.Right => (2, 1),
         TextAlign.BottomLeft => (0, 2), TextAlign.Bottom => (1, 2), _ => (2, 2),
     };
-
-    // raylib's built-in bitmap font needs letter spacing; a TTF's advances already include it.
-    private float Spacing(Font font, float size) => fontFile == null ? size / 10f : 0f;
 
     // ---- clipping ----
 
@@ -302,45 +259,6 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
 
     // ---- fonts ----
 
-    private Font FontFor(bool bold) => bold ? Bold() : Regular();
-
-    private Font Regular()
-    {
-        if (_regularLoaded) return _regular;
-        _regularLoaded = true;
-        (_regular, _regularOwned, fontFile) = LoadFont(FindFontFile(family));
-        return _regular;
-    }
-
-    private Font Bold()
-    {
-        if (_boldLoaded) return _bold;
-        _boldLoaded = true;
-        var file = FindFontFile(family + ":bold");
-        if (file == null || file == FindFontFile(family)) { _bold = Regular(); return _bold; }
-        (_bold, _boldOwned, _) = LoadFont(file);
-        if (!_boldOwned) _bold = Regular();
-        return _bold;
-    }
-
-    private (Font font, bool owned, string? file) LoadFont(string? file)
-    {
-        if (file != null)
-        {
-            var font = RL.LoadFontEx(file, FontBaseSize, _codepoints, _codepoints.Length);
-            if (RL.IsFontValid(font) && font.GlyphCount > 0)
-            {
-                var texture = font.Texture;
-                RL.GenTextureMipmaps(ref texture);
-                RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return (font, true, file);
-            }
-            Console.Error.WriteLine($"rollbound: font {file} could not be loaded; using the built-in font");
-        }
-        return (RL.GetFontDefault(), false, null);
-    }
-
     /// <summary>The font file fontconfig picks for a pattern ("DejaVu Sans", "DejaVu Sans:bold"), or null.</summary>
     internal static string? FindFontFile(string pattern)
     {
@@ -363,42 +281,5 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         }
     }
 
-    private static string? LocalizationFolder()
-    {
-        var dir = Path.Combine(ContentPaths.root, "Localization");
-        return Directory.Exists(dir) ? dir : null;
-    }
-
-    /// <summary>
-    /// Every glyph the game may show: Latin-1, Latin Extended A/B and Additional (Vietnamese), combining
-    /// marks, Greek, Cyrillic, common punctuation and symbols, plus every character of the localisation tables.
-    /// </summary>
-    internal static int[] CollectCodepoints(string? localizationFolder)
-    {
-        var set = new SortedSet<int>();
-        void Range(int from, int to) { for (var c = from; c <= to; c++) set.Add(c); }
-        Range(0x20, 0x7E);
-        Range(0xA0, 0x24F);
-        Range(0x300, 0x36F);
-        Range(0x370, 0x3FF);
-        Range(0x400, 0x4FF);
-        Range(0x1E00, 0x1EFF);
-        Range(0x2010, 0x205E);
-        Range(0x20A0, 0x20BF);
-        Range(0x2190, 0x2199);
-        foreach (var c in new[] { 0x2122, 0x221E, 0x2605, 0x2606, 0x2665, 0x2713, 0x2714, 0x2716, 0x25B6, 0x25C0 }) set.Add(c);
-        if (localizationFolder != null)
-            foreach (var file in Directory.EnumerateFiles(localizationFolder, "*.json", SearchOption.AllDirectories))
-                foreach (var rune in File.ReadAllText(file).EnumerateRunes())
-                    if (rune.Value >= 0x20) set.Add(rune.Value);
-        return set.ToArray();
-    }
-
-    public void Dispose()
-    {
-        if (_boldOwned) RL.UnloadFont(_bold);
-        if (_regularOwned) RL.UnloadFont(_regular);
-        _boldOwned = _regularOwned = false;
-        _regularLoaded = _boldLoaded = false;
-    }
+    public void Dispose() => _text.Dispose();
 }

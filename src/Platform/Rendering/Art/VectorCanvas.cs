@@ -151,7 +151,7 @@ public sealed class VectorCanvas : IDisposable
     }
 
     /// <summary>
-    /// Draws shaped text with its top-left at (x, y) in user units: size is the font size, align places the
+    /// Draws shaped text with its ascent line at y in user units, x placed by align: size is the font size, align places the
     /// line's width left of, around or right of x. Any script shows (fonts through fontconfig, right-to-left
     /// runs laid out right to left). Returns the width drawn.
     /// </summary>
@@ -160,9 +160,15 @@ public sealed class VectorCanvas : IDisposable
     {
         var line = TextShaper.Shape(text, font);
         var left = align switch { TextAnchor.Center => x - line.Width / 2f, TextAnchor.Right => x - line.Width, _ => x };
-        if (line.IsEmpty) return 0f;
-        using var blob = line.ToBlob(left, y + line.Ascent);
-        if (blob == null) return line.Width;
+        DrawShaped(line, left, y, paint, outlineWidth, outlineColor);
+        return line.Width;
+    }
+
+    /// <summary>Draws a shaped line with its left end at x and its ascent line at y; the outline goes under the fill.</summary>
+    public void DrawShaped(ShapedLine line, float x, float y, Paint paint, float outlineWidth = 0f, ArtColor outlineColor = default)
+    {
+        using var blob = line.ToBlob(x, y + line.Ascent);
+        if (blob == null) return;
         if (outlineWidth > 0f && outlineColor.A > 0f)
         {
             using var o = NewPaint(outlineColor);
@@ -173,7 +179,6 @@ public sealed class VectorCanvas : IDisposable
         }
         using var p = NewPaint(paint);
         Draw(c => c.DrawText(blob, 0, 0, p));
-        return line.Width;
     }
 
     /// <summary>The premultiplied colour of a pixel, components 0..1 (for tests and sampling).</summary>
