@@ -19,6 +19,13 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
     log "xvfb-run missing and not root: window tests will be skipped"
   fi
 fi
+if [ "$(id -u)" = 0 ] && { ! command -v fc-list >/dev/null 2>&1 || [ -z "$(fc-list :lang=ko family)" ]; }; then
+  # Text shows any script the installed fonts cover; the text tests need a Korean and Chinese face.
+  log "installing a CJK font"
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends fontconfig fonts-dejavu-core fonts-noto-cjk >/dev/null 2>&1 \
+    || { apt-get update -qq >/dev/null 2>&1; DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends fontconfig fonts-dejavu-core fonts-noto-cjk >/dev/null 2>&1; } \
+    || log "apt-get failed: Korean and Chinese text will show as boxes"
+fi
 if [ ! -e /dev/snd ] && [ ! -f "$HOME/.asoundrc" ]; then
   # No sound card: a null device lets audio start and play silently.
   printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$HOME/.asoundrc"

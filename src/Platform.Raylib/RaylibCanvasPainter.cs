@@ -198,8 +198,9 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
     public Vector2 MeasureText(string text, in TextStyle style, float maxWidth = float.PositiveInfinity)
     {
         if (string.IsNullOrEmpty(text) || style.size <= 0f) return new Vector2(0, style.size * TextLayout.LineSpacing);
-        var (w, h) = TextLayout.Measure(text, new TextFont(style.size, style.bold, family), style.wrap ? maxWidth : float.PositiveInfinity);
-        return new Vector2(w, h);
+        var font = new TextFont(TextShaper.SizeForPixelHeight(style.size, family, style.bold), style.bold, family);
+        var block = TextBlock.Create(text, font, style.wrap ? maxWidth : float.PositiveInfinity, lineHeight: style.size * TextLayout.LineSpacing);
+        return new Vector2(block.Width, block.Height);
     }
 
     private static (int column, int row) Placement(TextAlign align) => align switch

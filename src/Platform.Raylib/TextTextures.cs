@@ -41,8 +41,8 @@ internal sealed class TextTextures : IDisposable
         if (!_entries.TryGetValue(key, out var entry))
         {
             if (_entries.Count >= Limit) EvictOldest();
-            var font = new TextFont(key.Size, key.Bold, family);
-            var block = TextBlock.Create(key.Text, font, key.MaxWidth, key.Anchor);
+            var font = new TextFont(TextShaper.SizeForPixelHeight(key.Size, family, key.Bold), key.Bold, family);
+            var block = TextBlock.Create(key.Text, font, key.MaxWidth, key.Anchor, lineHeight: key.Size * TextLayout.LineSpacing);
             var image = block.Rasterize(ToArt(key.Fill), key.OutlineWidth, ToArt(key.Outline), out var origin);
             entry = new Entry(SpriteAtlasTextures.Upload(image), origin, new Vector2(block.Width, block.Height));
             _entries[key] = entry;

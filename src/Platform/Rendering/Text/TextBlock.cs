@@ -10,11 +10,12 @@ namespace Rollbound.Platform.Rendering.Text;
 /// </summary>
 public sealed class TextBlock
 {
-    private TextBlock(IReadOnlyList<ShapedLine> lines, TextFont font, TextAnchor anchor)
+    private TextBlock(IReadOnlyList<ShapedLine> lines, TextFont font, TextAnchor anchor, float lineHeight)
     {
         Lines = lines;
         Font = font;
         Anchor = anchor;
+        LineHeight = lineHeight;
         foreach (var l in lines) Width = MathF.Max(Width, l.Width);
         Height = lines.Count * LineHeight;
     }
@@ -24,12 +25,13 @@ public sealed class TextBlock
     public TextAnchor Anchor { get; }
     public float Width { get; }
     public float Height { get; }
-    public float LineHeight => Font.Size * TextLayout.LineSpacing;
+    /// <summary>Distance between lines' tops; LineSpacing × size unless given.</summary>
+    public float LineHeight { get; }
 
-    /// <summary>Lays out text; maxWidth breaks lines at spaces (infinity: only at newlines).</summary>
+    /// <summary>Lays out text; maxWidth breaks lines at spaces (infinity: only at newlines); lineHeight 0 = LineSpacing × size.</summary>
     public static TextBlock Create(string text, TextFont font, float maxWidth = float.PositiveInfinity,
-        TextAnchor anchor = TextAnchor.Left) =>
-        new(TextLayout.Lines(text, font, maxWidth), font, anchor);
+        TextAnchor anchor = TextAnchor.Left, float lineHeight = 0f) =>
+        new(TextLayout.Lines(text, font, maxWidth), font, anchor, lineHeight > 0f ? lineHeight : font.Size * TextLayout.LineSpacing);
 
     /// <summary>Left end of line i, measured from the box's left.</summary>
     public float LineLeft(int i) => Anchor switch

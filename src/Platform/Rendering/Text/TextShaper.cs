@@ -30,6 +30,23 @@ public static class TextShaper
     /// <summary>The name of the font file family actually used for a request (for logs and tests).</summary>
     public static string FamilyInUse(TextFont font) => TypefaceFor(font.Family, font.Bold).FamilyName;
 
+    /// <summary>
+    /// The font size whose ascent plus descent is pixelHeight: UI text sizes name the glyph cell's height
+    /// (as most game UI toolkits do), about 1.16 font sizes for DejaVu Sans.
+    /// </summary>
+    public static float SizeForPixelHeight(float pixelHeight, string family, bool bold)
+    {
+        var ratio = CellRatio.GetOrAdd((family, bold), k =>
+        {
+            using var f = NewFont(TypefaceFor(k.Family, k.Bold), 100f);
+            var cell = f.Metrics.Descent - f.Metrics.Ascent;
+            return cell > 1f ? 100f / cell : 1f;
+        });
+        return pixelHeight * ratio;
+    }
+
+    private static readonly ConcurrentDictionary<(string Family, bool Bold), float> CellRatio = new();
+
     /// <summary>Shapes one line (newlines are not broken here; see <see cref="TextLayout"/>).</summary>
     public static ShapedLine Shape(string text, TextFont font)
     {
@@ -57,7 +74,7 @@ public static class TextShaper
         if (rtl) pieces.Reverse();
         var runs = new List<ShapedRun>();
         var x = 0f;
-        foreach (var (piece, typeface) in pieces)
+        foreach (var (piece, typeface, start) in pieces)
         {
             var skFont = NewFont(typeface, font.Size);
             SKShaper.Result result;
@@ -65,12 +82,14 @@ public static class TextShaper
                 result = Shapers.GetOrAdd(typeface, t => new SKShaper(t)).Shape(piece, skFont);
             var glyphs = new ushort[result.Codepoints.Length];
             var at = new SKPoint[glyphs.Length];
+            var clusters = new int[glyphs.Length];
             for (var i = 0; i < glyphs.Length; i++)
             {
                 glyphs[i] = (ushort)result.Codepoints[i];
                 at[i] = new SKPoint(result.Points[i].X + x, result.Points[i].Y);
+                clusters[i] = start + (int)result.Clusters[i];
             }
-            runs.Add(new ShapedRun(skFont, glyphs, at));
+            runs.Add(new ShapedRun(skFont, glyphs, at, clusters));
             x += result.Width;
         }
         return new ShapedLine(runs, x, ascent, descent);
@@ -80,9 +99,11 @@ public static class TextShaper
         new(typeface, size) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
 
     /// <summary>Runs of one typeface and one direction, in reading order; neutral characters join the run before them.</summary>
-    private static List<(string Text, SKTypeface Typeface)> Split(string text, TextFont font, SKTypeface primary)
+    private static List<(string Text, SKTypeface Typeface, int Start)> Split(string text, TextFont font, SKTypeface primary)
     {
-        var pieces = new List<(string, SKTypeface)>();
+        var pieces = new List<(string, SKTypeface, int)>();
+        var index = 0;
+        var start = 0;
         var current = new StringBuilder();
         SKTypeface? face = null;
         int? direction = null;
@@ -95,7 +116,8 @@ public static class TextShaper
             // Spaces and punctuation stay in the current run whatever font has them.
             if (face != null && !neutral && (runeFace != face || (direction != null && dir != direction)))
             {
-                pieces.Add((current.ToString(), face));
+                pieces.Add((current.ToString(), face, start));
+                start = index;
                 current.Clear();
                 face = null;
                 direction = null;
@@ -103,8 +125,9 @@ public static class TextShaper
             face ??= runeFace;
             if (!neutral) direction ??= dir;
             current.Append(rune.ToString());
+            index += rune.Utf16SequenceLength;
         }
-        if (current.Length > 0 && face != null) pieces.Add((current.ToString(), face));
+        if (current.Length > 0 && face != null) pieces.Add((current.ToString(), face, start));
         return pieces;
     }
 
