@@ -171,16 +171,18 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
         if (px < 1f) return;
         var p = t.transform.position;
         var at = m.ToScreen(new Vector2(p.X, p.Y));
-        // The painter draws straight-alpha text with its own blend.
-        Rlgl.DrawRenderBatchActive();
-        RL.BeginBlendMode(BlendMode.Alpha);
         if (textPainter != null)
         {
+            // The painter's text textures are premultiplied, like everything else drawn here.
             var style = new TextStyle(px, t.color, t.alignment, false, t.outlineWidth * m.ppu, t.outlineColor, t.bold);
             var size = textPainter.MeasureText(t.text, style);
             textPainter.DrawText(t.text, Anchor(at, size, t.alignment), style);
+            drawnCount++;
+            return;
         }
-        else
+        // raylib's built-in font texture holds straight alpha.
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginBlendMode(BlendMode.Alpha);
         {
             var font = RL.GetFontDefault();
             var spacing = px / 10f;

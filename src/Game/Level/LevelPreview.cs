@@ -12,8 +12,8 @@ using Rollbound.Platform.UI;
 namespace Rollbound.Game.Level;
 
 /// <summary>
-/// Draws a whole level into one picture with the art kit's software rasteriser, no window needed: backdrop,
-/// textured terrain with its grass edge, props, pick-ups, the ball at the start and start/exit markers.
+/// Draws a whole level into one picture, no window needed: a backdrop, then the level's renderers drawn as
+/// the window draws them (terrain, props, pick-ups, the ball at the start, signs), and start/exit markers.
 /// </summary>
 public static class LevelPreview
 {
@@ -46,12 +46,11 @@ public static class LevelPreview
             GameContent.RegisterAll();
             var root = Resources.Instantiate(Constants.PathTemplates.Level(level));
             var map = root.GetComponent<MapLevel>();
-            SceneObject? ball = null;
             if (Resources.Exists("Prefabs/Ball") && map?.posStartPlayer != null)
-                ball = Resources.Instantiate("Prefabs/Ball", null, map.posStartPlayer.position);
+                Resources.Instantiate("Prefabs/Ball", null, map.posStartPlayer.position);
             host.RunFrame();
-            var painter = new PreviewPainter(registry, art, pixelsPerUnit, ThemePalette.ThemeOf(map?.theme ?? 0, level));
-            return painter.Paint(root, map, ball);
+            var painter = new PreviewPainter(registry, pixelsPerUnit, ThemePalette.ThemeOf(map?.theme ?? 0, level));
+            return painter.Paint(root, map);
         }
         finally
         {

@@ -135,6 +135,39 @@ public sealed class VectorCanvas : IDisposable
         Draw(c => c.DrawImage(sk, SKRect.Create(x, y, w, h), new SKSamplingOptions(SKFilterMode.Linear), p));
     }
 
+    /// <summary>Draws an image into (x, y, w, h) multiplied by a tint (straight alpha), bilinear-filtered.</summary>
+    public void DrawImage(RgbaImage image, float x, float y, float w, float h, ArtColor tint)
+    {
+        using var sk = SkiaConvert.ToSk(image);
+        using var p = NewPaint(ArtColor.White.WithAlpha(tint.A));
+        using var filter = SKColorFilter.CreateBlendMode(SkiaConvert.ToSk(tint with { A = 1f }), SKBlendMode.Modulate);
+        if (tint.R < 1f || tint.G < 1f || tint.B < 1f) p.ColorFilter = filter;
+        Draw(c => c.DrawImage(sk, SKRect.Create(x, y, w, h), new SKSamplingOptions(SKFilterMode.Linear), p));
+    }
+
+    /// <summary>
+    /// Draws triangles (three vertices each, user units) with a colour per vertex blended across each
+    /// triangle, optionally multiplied by a paint (a tiled image for textured fills). No edge smoothing:
+    /// meshes bring their own fading fringe.
+    /// </summary>
+    public void DrawTriangles(IReadOnlyList<Vector2> vertices, IReadOnlyList<ArtColor> colors, Paint? texture = null)
+    {
+        var n = vertices.Count - vertices.Count % 3;
+        if (n == 0) return;
+        var pts = new SKPoint[n];
+        var cols = new SKColor[n];
+        for (var i = 0; i < n; i++)
+        {
+            pts[i] = new SKPoint(vertices[i].X, vertices[i].Y);
+            cols[i] = SkiaConvert.ToSk(colors[i]);
+        }
+        using var p = texture != null ? NewPaint(texture) : NewPaint(ArtColor.White);
+        p.IsAntialias = false;
+        // With a texture the vertex colours tint it; without one they are the colour.
+        var texs = texture != null ? pts : null;
+        Draw(c => c.DrawVertices(SKVertexMode.Triangles, pts, texs, cols, texture != null ? SKBlendMode.Modulate : SKBlendMode.Dst, null, p));
+    }
+
     /// <summary>Blurs everything drawn so far by radius user units (hazy far backdrops).</summary>
     public void BlurAll(float radius)
     {
