@@ -176,6 +176,12 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
             // The painter's text textures are premultiplied, like everything else drawn here.
             var style = new TextStyle(px, t.color, t.alignment, false, t.outlineWidth * m.ppu, t.outlineColor, t.bold);
             var size = textPainter.MeasureText(t.text, style);
+            var fit = t.FitScale(size.X, m.ppu);
+            if (fit < 1f)
+            {
+                style = style with { size = px * fit, outlineWidth = style.outlineWidth * fit };
+                size = textPainter.MeasureText(t.text, style);
+            }
             textPainter.DrawText(t.text, Anchor(at, size, t.alignment), style);
             drawnCount++;
             return;

@@ -174,6 +174,13 @@ public sealed class CanvasWorldRenderer(ArtAtlas atlas)
 
     // ---- text ----
 
+    /// <summary>Text sized as the window sizes it: px is the glyph cell's height.</summary>
+    private TextBlock Block(string text, float px, bool bold, TextAnchor anchor)
+    {
+        var font = new TextFont(TextShaper.SizeForPixelHeight(px, fontFamily, bold), bold, fontFamily);
+        return TextBlock.Create(text, font, anchor: anchor, lineHeight: px * TextLayout.LineSpacing);
+    }
+
     private void DrawText(VectorCanvas c, TextRenderer t, in Matrix3x2 m, float ppu)
     {
         if (string.IsNullOrEmpty(t.text) || t.color.a <= 0) return;
@@ -185,8 +192,13 @@ public sealed class CanvasWorldRenderer(ArtAtlas atlas)
             TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => TextAnchor.Right,
             _ => TextAnchor.Center,
         };
-        var font = new TextFont(TextShaper.SizeForPixelHeight(px, fontFamily, t.bold), t.bold, fontFamily);
-        var block = TextBlock.Create(t.text, font, anchor: column, lineHeight: px * TextLayout.LineSpacing);
+        var block = Block(t.text, px, t.bold, column);
+        var fit = t.FitScale(block.Width, ppu);
+        if (fit < 1f)
+        {
+            px *= fit;
+            block = Block(t.text, px, t.bold, column);
+        }
         var at = Vector2.Transform(new Vector2(t.transform.position.X, t.transform.position.Y), m);
         var fx = column switch { TextAnchor.Left => 0f, TextAnchor.Right => 1f, _ => 0.5f };
         var fy = t.alignment switch
@@ -195,7 +207,7 @@ public sealed class CanvasWorldRenderer(ArtAtlas atlas)
             TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => 1f,
             _ => 0.5f,
         };
-        var outline = t.outlineColor.a > 0f ? t.outlineWidth * ppu : 0f;
+        var outline = t.outlineColor.a > 0f ? t.outlineWidth * ppu * fit : 0f;
         block.Draw(c, at.X - block.Width * fx, at.Y - block.Height * fy, Art(t.color), outline, Art(t.outlineColor));
     }
 }

@@ -14,4 +14,10 @@ public sealed class TextRenderer : Renderer
     public float outlineWidth;
     public Color outlineColor = Color.black;
     public bool bold;
+    /// <summary>Widest the text may run, world units (a sign's board); longer text is drawn smaller to fit. 0 = no limit.</summary>
+    public float maxWidth;
+
+    /// <summary>The factor that brings text measured at measuredPixels wide within maxWidth at ppu pixels per unit (1 when it fits).</summary>
+    public float FitScale(float measuredPixels, float ppu) =>
+        maxWidth > 0f && measuredPixels > maxWidth * ppu ? maxWidth * ppu / measuredPixels : 1f;
 }

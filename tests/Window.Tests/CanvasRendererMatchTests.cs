@@ -1,0 +1,126 @@
+using System.Numerics;
+using Rollbound.Platform;
+using Rollbound.Platform.Raylib;
+using Rollbound.Platform.Rendering;
+using Rollbound.Platform.Rendering.Art;
+
+namespace Rollbound.Window.Tests;
+
+/// <summary>
+/// The canvas renderer (level previews) against the window's renderer: one scene of every renderer kind,
+/// a window screenshot and a canvas picture of the same camera view must agree pixel for pixel within a
+/// small tolerance. Returns early, counted as passed, without a display.
+/// </summary>
+public class CanvasRendererMatchTests
+{
+    private static readonly Color Background = new(0.35f, 0.6f, 0.9f);
+
+    private static ArtRegistry Art()
+    {
+        var registry = new ArtRegistry();
+        registry.Register("Test/Coin", new ArtRecipe(96, 96, c =>
+        {
+            c.Fill(VectorPath.Circle(48, 48, 44), new RadialGradientPaint(38, 36, 50, ArtColor.Hex("#FFE680"), ArtColor.Hex("#D99A1E")));
+            c.Stroke(VectorPath.Circle(48, 48, 44), ArtColor.Hex("#8A5A10"), 5);
+        }) { PixelsPerUnit = 100 });
+        registry.Register("Test/Tile", new ArtRecipe(64, 64, c =>
+        {
+            c.Fill(VectorPath.Rect(0, 0, 64, 64), ArtColor.Hex("#7A4E2D"));
+            c.Fill(VectorPath.Circle(20, 20, 8), ArtColor.Hex("#5C3A20"));
+        }) { PixelsPerUnit = 64, Tiling = TilingMode.Both });
+        return registry;
+    }
+
+    private static void BuildScene()
+    {
+        var ground = new SceneObject("ground");
+        var g = ground.AddComponent<ShapeRenderer>();
+        g.shape = ShapeKind.Polygon;
+        g.points = [new(-9, -5), new(9, -5), new(9, -2), new(3, -1.2f), new(-9, -2.5f)];
+        g.fillSprite = "Test/Tile";
+        g.color = Color.white;
+        g.outlineWidth = 0.06f;
+        g.outlineColor = new Color(0.2f, 0.12f, 0.05f);
+
+        var board = new SceneObject("board");
+        board.transform.position = new Vector3(-3, 1.5f, 0);
+        var b = board.AddComponent<ShapeRenderer>();
+        b.shape = ShapeKind.RoundedRect;
+        b.size = new Vector2(3.6f, 0.8f);
+        b.cornerRadius = 0.14f;
+        b.gradient = true;
+        b.color = new Color(0.73f, 0.48f, 0.27f);
+        b.gradientEndColor = new Color(0.85f, 0.63f, 0.4f);
+        b.outlineWidth = 0.06f;
+        b.outlineColor = new Color(0.29f, 0.17f, 0.09f);
+        b.sortingOrder = 1;
+
+        var text = new SceneObject("text");
+        text.transform.position = new Vector3(-3, 1.5f, 0);
+        var t = text.AddComponent<TextRenderer>();
+        t.text = "Hold RIGHT to roll";
+        t.fontSize = 0.26f;
+        t.bold = true;
+        t.color = new Color(0.23f, 0.14f, 0.07f);
+        t.sortingOrder = 2;
+
+        var coin = new SceneObject("coin");
+        coin.transform.position = new Vector3(3, 1, 0);
+        coin.transform.eulerAngleZ = 20;
+        var s = coin.AddComponent<SpriteRenderer>();
+        s.sprite = "Test/Coin";
+        s.sortingOrder = 3;
+
+        var wire = new SceneObject("wire");
+        var l = wire.AddComponent<LineRenderer>();
+        l.positions = [new(-6, 3.5f), new(0, 2.5f), new(6, 3.8f)];
+        l.width = 0.12f;
+        l.color = new Color(0.9f, 0.2f, 0.3f);
+        l.useWorldSpace = true;
+    }
+
+    [Fact]
+    public void CanvasPictureMatchesTheWindowScreenshot()
+    {
+        if (!WindowHost.displayAvailable) return;
+        const int w = 1280, h = 720;
+        SpriteCatalog.Use(Art());
+        using var host = new WindowHost(new WindowOptions { width = w, height = h, vsync = false, audio = false, artBeforeFirstFrame = true });
+        var cam = new SceneObject("cam") { tag = Camera.MainCameraTag };
+        cam.transform.position = new Vector3(0.5f, -0.25f, -10);
+        var camera = cam.AddComponent<Camera>();
+        camera.backgroundColor = Background;
+        BuildScene();
+        Assert.True(host.RunFrame());
+
+        var path = Path.Combine(Path.GetTempPath(), $"rollbound-canvas-match-{Environment.ProcessId}.png");
+        host.RequestScreenshot(path);
+        Assert.True(host.RunFrame());
+        var shot = PngReader.Read(path);
+        File.Delete(path);
+
+        var renderers = new List<Renderer>();
+        RenderingSystem.Install(host.engine).CollectVisible(renderers);
+        using var canvas = new VectorCanvas(w, h);
+        canvas.Clear(new ArtColor(Background.r, Background.g, Background.b));
+        var atlas = SpriteCatalog.registry.RasterizeAll(host.sprites.scale);
+        new CanvasWorldRenderer(atlas).Draw(canvas, renderers,
+            CanvasWorldRenderer.CameraMapping(new Vector2(0.5f, -0.25f), camera.orthographicSize, w, h));
+        var picture = canvas.ToImage();
+
+        Assert.Equal((w, h), (shot.Width, shot.Height));
+        double sum = 0;
+        var far = 0;
+        for (var i = 0; i < shot.Pixels.Length; i += 4)
+        {
+            var d = 0;
+            for (var k = 0; k < 3; k++) d = Math.Max(d, Math.Abs(shot.Pixels[i + k] - picture.Pixels[i + k]));
+            sum += d;
+            if (d > 48) far++;
+        }
+        var mean = sum / (w * h);
+        // Edges and glyph rasterisation differ by a pixel here and there; shapes, colours and places must not.
+        Assert.True(mean < 0.4, $"mean difference {mean:F2} of 255");
+        Assert.True(far < w * h / 2000, $"{far} pixels differ by more than 48");
+    }
+}
