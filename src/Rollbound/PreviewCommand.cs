@@ -5,7 +5,8 @@ using Rollbound.Platform.Content;
 
 namespace Rollbound;
 
-/// <summary>preview-level N --out FILE.png: the whole level drawn into one picture, no window needed.</summary>
+/// <summary>preview-level N --out FILE.png [--watch]: the whole level drawn into one picture, no window needed;
+/// with --watch drawn again at every content change.</summary>
 public static class PreviewCommand
 {
     public static int Run(CommandLine cli, TextWriter? output = null, TextWriter? error = null)
@@ -22,10 +23,51 @@ public static class PreviewCommand
             error.WriteLine("rollbound: preview-level needs --out FILE.png");
             return 2;
         }
+        var code = Draw(level, cli.outPath, output, error);
+        if (!cli.watch) return code;
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
+        output.WriteLine($"watching {ContentPaths.root} for changes (Ctrl+C stops)");
+        Watch(ContentPaths.root, () => Draw(level, cli.outPath, output, error), stop.Token);
+        return 0;
+    }
+
+    /// <summary>
+    /// Calls redraw after every burst of changes to the content's JSON files (a level, its prefabs), until
+    /// cancelled. Editors save in several steps, so changes within a quarter second count as one.
+    /// </summary>
+    public static void Watch(string contentRoot, Action redraw, CancellationToken stop, int settleMilliseconds = 250)
+    {
+        using var watcher = new FileSystemWatcher(contentRoot, "*.json")
+        {
+            IncludeSubdirectories = true,
+            NotifyFilter = NotifyFilters.LastWrite | NotifyFilters.FileName | NotifyFilters.Size,
+        };
+        using var changed = new SemaphoreSlim(0);
+        void OnChange(object? _, FileSystemEventArgs __) => changed.Release();
+        watcher.Changed += OnChange;
+        watcher.Created += OnChange;
+        watcher.Renamed += (s, e) => OnChange(s, e);
+        watcher.EnableRaisingEvents = true;
         try
         {
-            var (w, h) = LevelPreview.Write(level, cli.outPath);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wrote {cli.outPath} ({w}x{h}) for level {level}"));
+            while (!stop.IsCancellationRequested)
+            {
+                changed.Wait(stop);
+                while (changed.Wait(settleMilliseconds, stop)) { }
+                Resources.ClearCache();
+                redraw();
+            }
+        }
+        catch (OperationCanceledException) { }
+    }
+
+    private static int Draw(int level, string outPath, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            var (w, h) = LevelPreview.Write(level, outPath);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wrote {outPath} ({w}x{h}) for level {level}"));
             return 0;
         }
         catch (ContentException ex)
@@ -35,7 +77,7 @@ public static class PreviewCommand
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"rollbound: cannot write {cli.outPath}: {ex.Message}");
+            error.WriteLine($"rollbound: cannot write {outPath}: {ex.Message}");
             return 1;
         }
     }

@@ -85,6 +85,9 @@ public static class CliOptions
     /// <summary>Where a command writes its output (gallery, preview-level).</summary>
     public static readonly Option<string?> Out = new("--out") { Description = "where to write", HelpName = "PATH" };
 
+    /// <summary>preview-level: draw again whenever a content file changes, until Ctrl+C.</summary>
+    public static readonly Option<bool> Watch = new("--watch") { Description = "draw again whenever a content file changes (Ctrl+C stops)" };
+
     /// <summary>The level number a command works on (preview-level N).</summary>
     public static readonly Argument<int> LevelArgument = new("N")
     {

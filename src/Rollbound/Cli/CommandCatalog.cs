@@ -21,7 +21,7 @@ public static class CommandCatalog
         new("gallery", "write PNG sheets of all art and a WAV of every sound into the --out folder",
             cli => GalleryCommand.Run(cli.outPath), CliOptions.Out),
         new("preview-level", "draw the whole of level N into the PNG file given by --out",
-            cli => PreviewCommand.Run(cli), CliOptions.LevelArgument, CliOptions.Out),
+            cli => PreviewCommand.Run(cli), CliOptions.LevelArgument, CliOptions.Out, CliOptions.Watch),
         new("replay", "replay the solution beside a level (N or a path such as content/Showcase/CheckpointAndWater.json) and check its pinned result",
             cli =>
             {
