@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollbound.Platform.Rendering;
 using Rollbound.Platform.Rendering.Art;
 using RL = Raylib_cs.Raylib;
 
@@ -22,7 +23,7 @@ public sealed class SpriteAtlasTextures : IDisposable
 
     public SpriteAtlasTextures()
     {
-        dot = Upload(SoftDot(64));
+        dot = Upload(ParticleDot.Create(64));
         white = Upload(Solid(4));
     }
 
@@ -153,22 +154,6 @@ public sealed class SpriteAtlasTextures : IDisposable
             RL.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
-    }
-
-    private static RgbaImage SoftDot(int size)
-    {
-        var image = new RgbaImage(size, size);
-        var c = (size - 1) / 2f;
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var d = Vector2.Distance(new Vector2(x, y), new Vector2(c, c)) / (size / 2f);
-                var a = Math.Clamp(1f - d, 0f, 1f);
-                a = a * a * (3 - 2 * a);
-                var b = (byte)MathF.Round(a * 255f);
-                image.SetPixel(x, y, b, b, b, b);
-            }
-        return image;
     }
 
     private static RgbaImage Solid(int size)

@@ -7,7 +7,7 @@ using Rollbound.Platform.Rendering.Art;
 namespace Rollbound.Window.Tests;
 
 /// <summary>
-/// The canvas renderer (level previews) against the window's renderer: one scene of every renderer kind,
+/// The canvas renderer (level previews) against the window's renderer: one scene of shapes (plain, gradient, textured), a line, a sprite, text and dot particles,
 /// a window screenshot and a canvas picture of the same camera view must agree pixel for pixel within a
 /// small tolerance. Returns early, counted as passed, without a display.
 /// </summary>
@@ -77,6 +77,21 @@ public class CanvasRendererMatchTests
         l.width = 0.12f;
         l.color = new Color(0.9f, 0.2f, 0.3f);
         l.useWorldSpace = true;
+
+        var sparks = new SceneObject("sparks");
+        sparks.transform.position = new Vector3(-6, -0.5f, 0);
+        var e = sparks.AddComponent<ParticleEmitter>();
+        e.playOnAwake = false;
+        e.looping = false;
+        e.speedMin = e.speedMax = 0; // particles stay where they are born, whatever the frame time
+        e.shapeRadius = 1.2f;
+        e.sizeMin = 0.3f;
+        e.sizeMax = 0.6f;
+        e.lifetimeMin = e.lifetimeMax = 100f;
+        e.startColor = e.endColor = new Color(1f, 0.95f, 0.6f);
+        e.seed = 7;
+        e.sortingOrder = 4;
+        e.Emit(12);
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class CanvasWorldRenderer(ArtAtlas atlas)
 {
     private readonly Dictionary<string, RgbaImage> _images = new(StringComparer.Ordinal);
     private readonly List<BodyLayerDraw> _layers = new();
+    private RgbaImage? _dot;
 
     /// <summary>Font family of world text (the window's default).</summary>
     public string fontFamily { get; set; } = TextFont.DefaultFamily;
@@ -45,8 +46,13 @@ public sealed class CanvasWorldRenderer(ArtAtlas atlas)
         return new Matrix3x2(ppu, 0, 0, -ppu, width / 2f - cameraCentre.X * ppu, height / 2f + cameraCentre.Y * ppu);
     }
 
+    private const string DotName = "\0dot";
+    private static readonly AtlasRegion Dot = new(DotName, 0, 0, 0, 64, 64, 0, 0, 1, 1, new Vector2(0.5f, 0.5f),
+        Vector2.One, 1f, TilingMode.None, null);
+
     private RgbaImage? Image(string name)
     {
+        if (name == DotName) return _dot ??= ParticleDot.Create(64);
         if (_images.TryGetValue(name, out var img)) return img;
         if (!atlas.Regions.ContainsKey(name)) return null;
         img = atlas.Extract(name);
@@ -142,7 +148,8 @@ public sealed class CanvasWorldRenderer(ArtAtlas atlas)
 
     private void DrawParticles(VectorCanvas c, ParticleEmitter e, in Matrix3x2 m)
     {
-        if (e.particleCount == 0 || e.sprite == null || !atlas.TryGetRegion(e.sprite, out var region)) return;
+        if (e.particleCount == 0) return;
+        if (e.sprite == null || !atlas.TryGetRegion(e.sprite, out var region)) region = Dot;
         var local = e.simulationSpace == ParticleSpace.Local;
         var toWorld = local ? e.transform.localToWorldMatrix : Matrix3x2.Identity;
         var aspect = region.Height / MathF.Max(1f, region.Width);
