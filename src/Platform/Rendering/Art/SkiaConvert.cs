@@ -6,10 +6,15 @@ namespace Rollbound.Platform.Rendering.Art;
 /// <summary>Conversions between the art kit's types and SkiaSharp's.</summary>
 internal static class SkiaConvert
 {
-    /// <summary>The pixel format of every canvas and image: 8-bit RGBA, premultiplied, no colour space
+    /// <summary>The pixel format of images (RgbaImage, atlas pages, PNG files): 8-bit RGBA, premultiplied, no colour space
     /// (values are drawn and blended as written in the palettes).</summary>
     public static SKImageInfo Info(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
+    /// <summary>
+    /// The pixel format a canvas draws into: half floats, premultiplied. Many translucent layers (soft
+    /// shading, glows) then blend without 8-bit rounding piling up; it costs about 1.6x the drawing time of
+    /// 8-bit, which is still well under the hand-written rasteriser it replaced. ToImage converts to 8-bit.
+    /// </summary>
     public static SKImageInfo WorkInfo(int width, int height) => new(width, height, SKColorType.RgbaF16, SKAlphaType.Premul);
 
     public static SKMatrix ToSk(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);

@@ -217,15 +217,26 @@ public sealed class VectorCanvas : IDisposable
     /// <summary>The premultiplied colour of a pixel, components 0..1 (for tests and sampling).</summary>
     public Vector4 GetPixel(int x, int y)
     {
-        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Half>(_bitmap.GetPixelSpan());
         var i = (y * Width + x) * 4;
-        return new Vector4((float)px[i], (float)px[i + 1], (float)px[i + 2], (float)px[i + 3]);
+        if (_bitmap.ColorType == SKColorType.RgbaF16)
+        {
+            var half = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Half>(_bitmap.GetPixelSpan());
+            return new Vector4((float)half[i], (float)half[i + 1], (float)half[i + 2], (float)half[i + 3]);
+        }
+        var px = _bitmap.GetPixelSpan();
+        const float inv = 1f / 255f;
+        return new Vector4(px[i] * inv, px[i + 1] * inv, px[i + 2] * inv, px[i + 3] * inv);
     }
 
     /// <summary>The drawing as an 8-bit premultiplied image.</summary>
     public RgbaImage ToImage()
     {
         var image = new RgbaImage(Width, Height);
+        if (_bitmap.ColorType == SKColorType.Rgba8888)
+        {
+            _bitmap.GetPixelSpan().CopyTo(image.Pixels);
+            return image;
+        }
         using var bytes = new SKBitmap(SkiaConvert.Info(Width, Height));
         _bitmap.CopyTo(bytes, SKColorType.Rgba8888);
         bytes.GetPixelSpan().CopyTo(image.Pixels);
