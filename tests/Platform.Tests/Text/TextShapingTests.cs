@@ -18,6 +18,7 @@ public class TextShapingTests
         { "Korean", "한국어" },
         { "Chinese", "中文简体" },
         { "Japanese", "日本語のテキスト" },
+        { "Symbol the Latin font lacks", "Post 〒 100" },
     };
 
     [Theory]

@@ -113,8 +113,10 @@ public static class TextShaper
             var runeFace = cp < 0x20 || Covers(primary, cp) ? primary : FallbackFor(font, cp) ?? primary;
             var dir = Direction(rune);
             var neutral = dir == 0;
-            // Spaces and punctuation stay in the current run whatever font has them.
-            if (face != null && !neutral && (runeFace != face || (direction != null && dir != direction)))
+            // Spaces, digits and punctuation stay in the current run when its font has them.
+            if (face != null && (neutral
+                    ? runeFace != face && !Covers(face, cp)
+                    : runeFace != face || (direction != null && dir != direction)))
             {
                 pieces.Add((current.ToString(), face, start));
                 start = index;
