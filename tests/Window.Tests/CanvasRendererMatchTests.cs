@@ -1,8 +1,14 @@
 using System.Numerics;
+using Rollbound.Game;
+using Rollbound.Game.Art;
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Content;
 using Rollbound.Platform.Raylib;
 using Rollbound.Platform.Rendering;
 using Rollbound.Platform.Rendering.Art;
+using Rollbound.Platform.Storage;
 
 namespace Rollbound.Window.Tests;
 
@@ -98,17 +104,56 @@ public class CanvasRendererMatchTests
     public void CanvasPictureMatchesTheWindowScreenshot()
     {
         if (!WindowHost.displayAvailable) return;
-        const int w = 1280, h = 720;
         SpriteCatalog.Use(Art());
-        using var host = new WindowHost(new WindowOptions { width = w, height = h, vsync = false, audio = false, artBeforeFirstFrame = true });
+        using var host = new WindowHost(new WindowOptions { width = W, height = H, vsync = false, audio = false, artBeforeFirstFrame = true });
+        var camera = AddCamera(new Vector2(0.5f, -0.25f));
+        BuildScene();
+        AssertCanvasMatchesWindow(host, camera, "scene");
+    }
+
+    [Fact]
+    public void LevelOnesStartMatchesTheWindow()
+    {
+        if (!WindowHost.displayAvailable) return;
+        // The game's own sprites, prefabs and ball, as preview-level draws them.
+        GameArtSetup.Install();
+        var previousStore = PlayerPrefs.store;
+        PlayerPrefs.store = new MemoryPreferencesStore();
+        GameData.ResetAttemptState();
+        GameData.selectedLevel = 1;
+        try
+        {
+            using var host = new WindowHost(new WindowOptions { width = W, height = H, vsync = false, audio = false, artBeforeFirstFrame = true });
+            GameContent.RegisterAll();
+            var root = Resources.Instantiate(Constants.PathTemplates.Level(1));
+            var start = root.GetComponent<MapLevel>()!.posStartPlayer!.position;
+            Resources.Instantiate("Prefabs/Ball", null, start);
+            var camera = AddCamera(new Vector2(start.X + 4f, start.Y + 1.5f));
+            camera.orthographicSize = 5.4f;
+            AssertCanvasMatchesWindow(host, camera, "level1");
+        }
+        finally
+        {
+            PlayerPrefs.store = previousStore;
+        }
+    }
+
+    private const int W = 1280, H = 720;
+
+    private static Camera AddCamera(Vector2 at)
+    {
         var cam = new SceneObject("cam") { tag = Camera.MainCameraTag };
-        cam.transform.position = new Vector3(0.5f, -0.25f, -10);
+        cam.transform.position = new Vector3(at.X, at.Y, -10);
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = Background;
-        BuildScene();
-        Assert.True(host.RunFrame());
+        return camera;
+    }
 
-        var path = Path.Combine(Path.GetTempPath(), $"rollbound-canvas-match-{Environment.ProcessId}.png");
+    /// <summary>Screenshot of the next frame against the canvas renderer's picture of the same renderers and camera.</summary>
+    private static void AssertCanvasMatchesWindow(WindowHost host, Camera camera, string name)
+    {
+        Assert.True(host.RunFrame());
+        var path = Path.Combine(Path.GetTempPath(), $"rollbound-canvas-match-{name}-{Environment.ProcessId}.png");
         host.RequestScreenshot(path);
         Assert.True(host.RunFrame());
         var shot = PngReader.Read(path);
@@ -116,14 +161,15 @@ public class CanvasRendererMatchTests
 
         var renderers = new List<Renderer>();
         RenderingSystem.Install(host.engine).CollectVisible(renderers);
-        using var canvas = new VectorCanvas(w, h);
+        using var canvas = new VectorCanvas(W, H);
         canvas.Clear(new ArtColor(Background.r, Background.g, Background.b));
         var atlas = SpriteCatalog.registry.RasterizeAll(host.sprites.scale);
+        var c = camera.transform.position;
         new CanvasWorldRenderer(atlas).Draw(canvas, renderers,
-            CanvasWorldRenderer.CameraMapping(new Vector2(0.5f, -0.25f), camera.orthographicSize, w, h));
+            CanvasWorldRenderer.CameraMapping(new Vector2(c.X, c.Y), camera.orthographicSize, W, H));
         var picture = canvas.ToImage();
 
-        Assert.Equal((w, h), (shot.Width, shot.Height));
+        Assert.Equal((W, H), (shot.Width, shot.Height));
         double sum = 0;
         var far = 0;
         for (var i = 0; i < shot.Pixels.Length; i += 4)
@@ -133,9 +179,9 @@ public class CanvasRendererMatchTests
             sum += d;
             if (d > 48) far++;
         }
-        var mean = sum / (w * h);
+        var mean = sum / (W * H);
         // Edges and glyph rasterisation differ by a pixel here and there; shapes, colours and places must not.
-        Assert.True(mean < 0.4, $"mean difference {mean:F2} of 255");
-        Assert.True(far < w * h / 2000, $"{far} pixels differ by more than 48");
+        Assert.True(mean < 0.4, $"{name}: mean difference {mean:F2} of 255");
+        Assert.True(far < W * H / 2000, $"{name}: {far} pixels differ by more than 48");
     }
 }
