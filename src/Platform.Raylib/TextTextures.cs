@@ -9,11 +9,14 @@ namespace Rollbound.Platform.Raylib;
 /// <summary>
 /// Text blocks shaped and rasterised by the engine's text stack, uploaded once and drawn as textures while
 /// they stay in use. Sizes are kept to half pixels and colours to their opaque form (the draw applies the
-/// alpha), so fades and small size tweens reuse one texture; the least recently used go past a limit.
+/// alpha), so fades and small size tweens reuse one texture; the least recently used half goes past a count or
+/// memory limit.
 /// </summary>
 internal sealed class TextTextures : IDisposable
 {
     private const int Limit = 384;
+    /// <summary>Texture memory text may hold, bytes (a screenful of long wrapped texts is a few MB).</summary>
+    private const long ByteBudget = 48L << 20;
 
     internal readonly record struct Key(string Text, float Size, bool Bold, float MaxWidth, TextAnchor Anchor,
         Color Fill, Color Outline, float OutlineWidth);
@@ -30,6 +33,7 @@ internal sealed class TextTextures : IDisposable
 
     private readonly Dictionary<Key, Entry> _entries = new();
     private long _clock;
+    private long _bytes;
 
     public int count => _entries.Count;
 
@@ -40,12 +44,13 @@ internal sealed class TextTextures : IDisposable
     {
         if (!_entries.TryGetValue(key, out var entry))
         {
-            if (_entries.Count >= Limit) EvictOldest();
+            if (_entries.Count >= Limit || _bytes > ByteBudget) EvictOldest();
             var font = new TextFont(TextShaper.SizeForPixelHeight(key.Size, family, key.Bold), key.Bold, family);
             var block = TextBlock.Create(key.Text, font, key.MaxWidth, key.Anchor, lineHeight: key.Size * TextLayout.LineSpacing);
             var image = block.Rasterize(ToArt(key.Fill), key.OutlineWidth, ToArt(key.Outline), out var origin);
             entry = new Entry(SpriteAtlasTextures.Upload(image), origin, new Vector2(block.Width, block.Height));
             _entries[key] = entry;
+            _bytes += Bytes(entry);
         }
         entry.lastUse = ++_clock;
         return entry;
@@ -53,12 +58,20 @@ internal sealed class TextTextures : IDisposable
 
     private void EvictOldest()
     {
-        foreach (var (key, entry) in _entries.OrderBy(e => e.Value.lastUse).Take(Limit / 2).ToList())
+        // NOTE: draws queued this frame may still name a texture about to go: send them first.
+        Rlgl.DrawRenderBatchActive();
+        foreach (var (key, entry) in _entries.OrderBy(e => e.Value.lastUse).Take(Math.Max(1, _entries.Count / 2)).ToList())
         {
             RL.UnloadTexture(entry.texture);
+            _bytes -= Bytes(entry);
             _entries.Remove(key);
         }
     }
+
+    private static long Bytes(Entry e) => (long)e.texture.Width * e.texture.Height * 4;
+
+    /// <summary>Texture memory held now, bytes.</summary>
+    public long bytes => _bytes;
 
     private static ArtColor ToArt(Color c) => new(c.r, c.g, c.b, c.a);
 
@@ -66,5 +79,6 @@ internal sealed class TextTextures : IDisposable
     {
         foreach (var e in _entries.Values) RL.UnloadTexture(e.texture);
         _entries.Clear();
+        _bytes = 0;
     }
 }

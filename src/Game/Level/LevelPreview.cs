@@ -32,7 +32,6 @@ public static class LevelPreview
     {
         // The same sprites and ball body the game draws with.
         GameArtSetup.Install();
-        var art = GameArtSetup.content;
         var registry = SpriteCatalog.registry;
         var previousStore = PlayerPrefs.store;
         PlayerPrefs.store = new MemoryPreferencesStore();

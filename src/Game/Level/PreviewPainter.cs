@@ -83,7 +83,7 @@ internal sealed class PreviewPainter(ArtRegistry registry, float ppu, int theme)
     private RgbaImage? Sprite(string name)
     {
         if (_sprites.TryGetValue(name, out var img)) return img;
-        img = registry.Contains(name) ? registry.Rasterize(name, MathF.Min(2f, ppu / registry.Get(name).PixelsPerUnit * 1.5f)) : null;
+        img = Atlas().Regions.ContainsKey(name) ? Atlas().Extract(name) : null;
         _sprites[name] = img;
         return img;
     }

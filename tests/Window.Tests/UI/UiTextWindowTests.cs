@@ -78,4 +78,24 @@ public class UiTextWindowTests
         host.RunFrame();
         Assert.Equal(before + 1, painter.textTextureCount);
     }
+
+    [Fact]
+    public void AnEverChangingCounterKeepsTheTextTexturesBounded()
+    {
+        if (!WindowHost.displayAvailable) return;
+        using var host = OpenWindow();
+        var canvas = UiBuilder.CreateCanvas("counter");
+        var label = UiBuilder.CreateRect("label", canvas.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 200));
+        var text = UiBuilder.AddText(label, "0", 72, EngineColor.white);
+        var painter = (RaylibCanvasPainter)host.uiPainter!;
+        var most = 0;
+        for (var i = 0; i < 450; i++)
+        {
+            text.text = $"Score {i * 37:N0}";
+            host.RunFrame();
+            most = Math.Max(most, painter.textTextureCount);
+        }
+        Assert.InRange(most, 2, 384);
+        Assert.Empty(host.engine.errors);
+    }
 }
