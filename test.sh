@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test project and ends with "N passed, N failed".
 # On a fresh machine (as root) it first installs what the tests need: a virtual display for the window
-# tests, a silent ALSA device, and PostgreSQL for the server tests.
+# tests, a silent ALSA device, PostgreSQL for the server tests, and a CJK font for the text tests.
 set -uo pipefail
 cd "$(dirname "$0")"
 
