@@ -34,6 +34,11 @@ public class CanvasRendererMatchTests
             c.Fill(VectorPath.Rect(0, 0, 64, 64), ArtColor.Hex("#7A4E2D"));
             c.Fill(VectorPath.Circle(20, 20, 8), ArtColor.Hex("#5C3A20"));
         }) { PixelsPerUnit = 64, Tiling = TilingMode.Both });
+        registry.Register("Test/Flag", new ArtRecipe(120, 80, c =>
+        {
+            c.Fill(VectorPath.Rect(0, 0, 10, 80), ArtColor.Hex("#555555"));
+            c.Fill(VectorPath.Polygon(10, 4, 116, 20, 10, 40), ArtColor.Hex("#2E9E4F"));
+        }) { PixelsPerUnit = 100, Pivot = new Vector2(0, 1) });
         return registry;
     }
 
@@ -76,6 +81,14 @@ public class CanvasRendererMatchTests
         var s = coin.AddComponent<SpriteRenderer>();
         s.sprite = "Test/Coin";
         s.sortingOrder = 3;
+
+        // Asymmetric and mirrored: the pivot mirrors with the picture.
+        var flag = new SceneObject("flag");
+        flag.transform.position = new Vector3(6, -1, 0);
+        var f = flag.AddComponent<SpriteRenderer>();
+        f.sprite = "Test/Flag";
+        f.flipX = true;
+        f.sortingOrder = 3;
 
         var wire = new SceneObject("wire");
         var l = wire.AddComponent<LineRenderer>();
