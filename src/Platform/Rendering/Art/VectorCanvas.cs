@@ -20,12 +20,16 @@ public sealed class VectorCanvas : IDisposable
     /// <param name="width">Pixels.</param>
     /// <param name="height">Pixels.</param>
     /// <param name="scale">Pixels per user unit at the identity transform (the art scale, 1 at 1080p).</param>
-    public VectorCanvas(int width, int height, float scale = 1f)
+    public VectorCanvas(int width, int height, float scale = 1f) : this(width, height, scale, halfFloat: true) { }
+
+    /// <summary>halfFloat false draws straight into 8 bits: for pictures of a layer or two (text blocks), where
+    /// rounding cannot pile up and the conversion would cost more than the drawing.</summary>
+    internal VectorCanvas(int width, int height, float scale, bool halfFloat)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"canvas size {width}x{height} must be positive");
         Width = width;
         Height = height;
-        _bitmap = new SKBitmap(SkiaConvert.WorkInfo(width, height));
+        _bitmap = new SKBitmap(halfFloat ? SkiaConvert.WorkInfo(width, height) : SkiaConvert.Info(width, height));
         _bitmap.Erase(SKColors.Transparent);
         _canvas = new SKCanvas(_bitmap);
         _transform = Matrix3x2.CreateScale(scale);

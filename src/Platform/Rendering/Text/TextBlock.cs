@@ -65,7 +65,7 @@ public sealed class TextBlock
         origin = new Vector2(pad, pad);
         var w = (int)MathF.Ceiling(Width + 2 * pad);
         var h = (int)MathF.Ceiling(Height + 2 * pad);
-        using var canvas = new VectorCanvas(Math.Max(1, w), Math.Max(1, h));
+        using var canvas = new VectorCanvas(Math.Max(1, w), Math.Max(1, h), 1f, halfFloat: false);
         Draw(canvas, pad, pad, fill, outlineWidth, outline);
         return canvas.ToImage();
     }
