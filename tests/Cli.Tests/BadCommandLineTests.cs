@@ -38,6 +38,8 @@ public class BadCommandLineTests(CliFixture fixture) : IClassFixture<CliFixture>
         { "gallery --out {root}/g --level 3", 2, "--level is for playing" },
         { "preview-level 0 --out {root}/p.png", 2, "level number must be between 1 and 60" },
         { "preview-level 2", 2, "--out" },
+        { "gallery --out {root}/g --watch", 2, "'--watch'" },
+        { "--watch", 2, "'--watch'" },
         { "--frames 0", 2, "--frames must be 1 or more" },
         { "--seed -4", 2, "--seed must be 0 or more" },
         { "--windowed 12x9", 2, "--windowed needs WxH" },
