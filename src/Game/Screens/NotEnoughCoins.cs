@@ -1,0 +1,41 @@
+using System.Globalization;
+using Rollbound.Game.Progress;
+using Rollbound.Platform;
+using Rollbound.Platform.UI;
+
+namespace Rollbound.Game.Screens;
+
+/// <summary>"Box/NotEnoughCoins": a purchase needs more coins than the player has; the shop button shows once the shop exists.</summary>
+public sealed class NotEnoughCoins : BaseBox
+{
+    public static NotEnoughCoins? instance;
+
+    public Text? txtMessage;
+    public SceneObject? btnShop;
+
+    [NonSerializedState] public int coinsMissing, currentCoins;
+
+    public static NotEnoughCoins Setup(int coinsMissing)
+    {
+        var box = BoxSetup.Get(ref instance, Constants.PathTemplates.NOT_ENOUGH_COINS, out _);
+        box.coinsMissing = Math.Max(0, coinsMissing);
+        box.currentCoins = GameData.Coins;
+        box.Init();
+        return box;
+    }
+
+    public void Init()
+    {
+        if (txtMessage != null)
+            txtMessage.text = "You need " + coinsMissing.ToString("N0", CultureInfo.InvariantCulture) + " more coins.";
+        btnShop?.SetActive(MenuBoxes.IsAvailable(MenuBox.Shop));
+    }
+
+    public void ShopClick()
+    {
+        Close();
+        MenuBoxes.Open(MenuBox.Shop);
+    }
+
+    public void OkClick() => Close();
+}
