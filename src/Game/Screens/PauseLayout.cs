@@ -22,7 +22,7 @@ public static class PauseLayout
         box.toggleSound = SettingRow(rows.transform, "Sound", "Icon/Sound", 0);
         box.toggleVibration = SettingRow(rows.transform, "Vibration", "Icon/Vibration", -114);
 
-        var support = IconButton("Support", p, TopRight, new Vector2(-80, -80), 110, "Purple", "Icon/Gift", box.SupportClick);
+        var support = IconButton("Support", p, TopRight, new Vector2(-90, -170), 110, "Purple", "Icon/Gift", box.SupportClick);
         var reward = Centered("JoinReward", support.transform, Bottom, new Vector2(0, -18), new Vector2(130, 44));
         Sprite(reward, HudRecipes.Pill, sliced: true);
         Label(Centered("Amount", reward.transform, Center, Vector2.Zero, new Vector2(120, 40)), "+100", UiPalette.Hud, TextAlign.Center, 30);

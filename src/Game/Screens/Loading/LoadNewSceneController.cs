@@ -48,6 +48,8 @@ public sealed class LoadNewSceneController : Component
         if (txtTitle != null)
             txtTitle.text = GameData.selectedLevelBonus != 0 ? "Bonus Level" : "Level " + GameData.selectedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (blockedGroup != null) blockedGroup.interactable = false;
+        // The focus ring of the screen underneath must not draw over the loading screen.
+        UiSystem.Install(Engine.Current).selected = null;
         if (BoxController.HasInstance) BoxController.Instance.isLoadingShow = true;
         sceneObject.SetActive(true);
         StartRoutine(Load());

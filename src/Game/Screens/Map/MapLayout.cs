@@ -49,7 +49,7 @@ public static class MapLayout
 
     private static WorldController Page(Transform content, int world)
     {
-        var page = MenuWidgets.ThemeBackdrop(content, world + 1, x: world * WorldMapController.PageWidth);
+        var page = MenuWidgets.ThemeBackdrop(content, world + 1, x: world * WorldMapController.PageWidth, groundHeight: 110);
         var p = page.transform;
         var controller = page.sceneObject.AddComponent<WorldController>();
 
@@ -116,7 +116,7 @@ public static class MapLayout
 
     private static void BonusButton(Transform page, int bonus)
     {
-        var holder = Centered("Bonus" + bonus, page, Center, new Vector2(840, -300), new Vector2(150, 170));
+        var holder = Centered("Bonus" + bonus, page, Center, new Vector2(850, -250), new Vector2(150, 170));
         holder.sceneObject.SetActive(false);
         var element = holder.sceneObject.AddComponent<ElementLevelBonus>();
         element.levelBonus = bonus;
@@ -127,7 +127,7 @@ public static class MapLayout
         for (var i = 0; i < 3; i++)
             element.stars.Add(Sprite(Centered("Star" + i, stars.transform, Center, new Vector2((i - 1) * 46, 0), new Vector2(44, 44)), "Pickup/StarEmpty"));
         element.parentStars = stars.sceneObject;
-        Label(Centered("Label", holder.transform, Top, new Vector2(0, 24), new Vector2(200, 50)), "Bonus", UiPalette.Hud, TextAlign.Center, 34);
+        Label(Centered("Label", holder.transform, Bottom, new Vector2(0, -56), new Vector2(200, 50)), "Bonus", UiPalette.Hud, TextAlign.Center, 34);
         holder.sceneObject.SetActive(true);
     }
 
@@ -164,7 +164,7 @@ public static class MapLayout
         map.pageLeft = IconButton("PagePrevious", r, Bottom, new Vector2(-420, 48 + 70), 120, "Blue", "Icon/ArrowLeft", map.PreviousPage);
         map.pageRight = IconButton("PageNext", r, Bottom, new Vector2(420, 48 + 70), 120, "Blue", "Icon/ArrowRight", map.NextPage);
         map.playButton = TextButton("Play", r, Bottom, new Vector2(0, 48 + 74), new Vector2(440, 150), "Green", "Play", "Icon/Play", map.PlayGame);
-        map.txtPlay = map.playButton.GetComponentInChildren<Text>();
+        map.txtPlay = map.playButton.sceneObject.GetComponentInChildren<Text>(includeInactive: true);
         var dots = Centered("Pages", r, Bottom, new Vector2(0, 24), new Vector2(240, 40));
         for (var i = 0; i < WorldMapController.Worlds; i++)
             map.pageDots.Add(Sprite(Centered("Dot" + i, dots.transform, Center, new Vector2((i - 1.5f) * 50, 0), new Vector2(36, 36)), "Pickup/StarEmpty"));
