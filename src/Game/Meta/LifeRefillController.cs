@@ -27,11 +27,17 @@ public sealed class LifeRefillController : Component
     public override void Start()
     {
         instance = this;
-        // Older saves could hold a negative count; lives are never below 0.
-        if (GameData.Life < 0) GameData.Life = 0;
         GameData.RegisterResourceListener(ResourceType.Life, OnLifeChanged);
         _listening = true;
-        if (GameData.Life == 0) StartCountdown();
+        // Older saves could hold a negative count: lives are never below 0, and the mend starts a fresh
+        // period (the change handler) rather than paying out a refill at once.
+        if (GameData.Life < 0) GameData.Life = 0;
+        else if (GameData.Life == 0)
+        {
+            // No stored refill time (lives ran out where no timer ran): a full period, not an instant refill.
+            if (GameData.NextRefillTime == DateTime.MinValue) GameData.NextRefillTime = TrustedClock.now.AddSeconds(RefillSeconds());
+            StartCountdown();
+        }
     }
 
     public override void OnDestroy()
