@@ -142,7 +142,15 @@ public static class MapLayout
         map.txtLife = Label(count, "3", UiPalette.Hud, TextAlign.Center, 46);
         map.heartCount = count.sceneObject;
         var unlimited = Centered("Unlimited", lives.transform, Center, new Vector2(30, 0), new Vector2(200, 80));
-        Sprite(Centered("Badge", unlimited.transform, Left, new Vector2(30, 0), new Vector2(76, 76)), HudRecipes.Infinity);
+        var badge = Sprite(Centered("Badge", unlimited.transform, Left, new Vector2(30, 0), new Vector2(76, 76)), HudRecipes.Infinity);
+        // The unlimited-lives marker opens the golden-time banner.
+        badge.raycastTarget = true;
+        var badgeButton = badge.sceneObject.AddComponent<Button>();
+        badgeButton.targetGraphic = badge;
+        badgeButton.pressedScale = 0.92f;
+        badgeButton.focusSprite = FocusRecipes.Round;
+        badgeButton.focusSliced = false;
+        badgeButton.onClick.AddListener(map.ClickUnlimitedLife);
         map.txtCountTimeUnlimitedLife = Label(Centered("Time", unlimited.transform, Center, new Vector2(40, 0), new Vector2(150, 60)), "", UiPalette.Hud, TextAlign.Center, 32);
         map.unlimitedLife = unlimited.sceneObject;
         unlimited.sceneObject.SetActive(false);

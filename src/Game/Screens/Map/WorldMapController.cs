@@ -71,7 +71,7 @@ public sealed class WorldMapController : BaseScene
         notiSpin?.SetActive(GameData.LastSpinFree >= DateTime.Now.AddDays(1) || GameData.GetTotalResource(ResourceType.FreeSpinTicket) > 0);
         LevelLog.Event("ui_appear", ("screen", "world_map"));
         SaveIfDue();
-        if (GameData.UnlimitedLife && GameData.JoinedGoldenTime) SetUnlimitedLife();
+        if (GameData.UnlimitedLife) SetUnlimitedLife();
         if (MapController.instance is { } map)
             foreach (var world in map.worlds)
                 world.onBuilt += OnWorldBuilt;
