@@ -15,8 +15,8 @@ public static class LifeRefillLayout
         var box = BoxShell.Create<UILifeRefillPopup>("PopupLifeRefill", new Vector2(900, 820), "Out of Lives", out var panel, out _);
         var p = panel.transform;
 
+        Sprite(Centered("Glow", p, Top, new Vector2(0, -250), new Vector2(320, 320)), MapRecipes.CurrentGlow);
         var heart = Centered("Heart", p, Top, new Vector2(0, -250), new Vector2(230, 230));
-        Sprite(Centered("Glow", heart.transform, Center, Vector2.Zero, new Vector2(300, 300)), MapRecipes.CurrentGlow);
         Sprite(heart, "Icon/Life");
         box.txtLife = Label(Centered("Lives", heart.transform, Center, new Vector2(0, 6), new Vector2(200, 120)), "0", UiPalette.Hud, TextAlign.Center, 96);
 
@@ -30,8 +30,9 @@ public static class LifeRefillLayout
         var price = Centered("Price", buy.transform, Right, new Vector2(-92, 6), new Vector2(150, 70));
         Sprite(Centered("Coin", price.transform, Left, new Vector2(22, 0), new Vector2(52, 52)), "Icon/Coin");
         box.txtCoinPrice = Label(Centered("Amount", price.transform, Right, new Vector2(-48, 0), new Vector2(100, 64)), "0", UiPalette.Button, TextAlign.Left, 40);
-        // Label and heart move left to make room for the price.
-        if (buy.transform.Find("Face") is { } face) face.localPosition += new Vector3(-70, 0, 0);
+        // The label moves left to make room for the price.
+        if (buy.transform.Find("Face/Label")?.sceneObject.GetComponent<RectTransform>() is { } label)
+            label.anchoredPosition += new Vector2(-50, 0);
         box.objBuyLife = buy.sceneObject;
         box.defaultSelected = buy;
 

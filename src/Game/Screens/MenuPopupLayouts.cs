@@ -36,15 +36,16 @@ public static class MenuPopupLayouts
         box.txtMessage.bold = true;
         box.btnShop = TextButton("Shop", p, Bottom, new Vector2(-170, 126), new Vector2(300, 126), "Orange", "Shop", "Icon/Coin", box.ShopClick).sceneObject;
         box.defaultSelected = TextButton("Ok", p, Bottom, new Vector2(170, 126), new Vector2(300, 126), "Green", "OK", "Icon/Check", box.OkClick);
+        box.okButton = box.defaultSelected.GetComponent<RectTransform>();
         return box.sceneObject;
     }
 
     public static SceneObject Quit()
     {
-        var box = BoxShell.Create<UIQuitPopup>("PopupQuit", new Vector2(800, 560), "Quit?", out var panel, out _);
+        var box = BoxShell.Create<UIQuitPopup>("PopupQuit", new Vector2(800, 500), "Quit?", out var panel, out _);
         var p = panel.transform;
-        var text = Label(Centered("Message", p, Center, new Vector2(0, 40), new Vector2(660, 140)),
-            "Your progress is saved.\nCome back soon!", UiPalette.Body, TextAlign.Center, 40);
+        var text = Label(Centered("Message", p, Center, new Vector2(0, 30), new Vector2(660, 140)),
+            "Your progress is saved.\nCome back soon!", UiPalette.Body, TextAlign.Center, 42);
         text.wrap = true;
         TextButton("Quit", p, Bottom, new Vector2(-170, 124), new Vector2(300, 126), "Red", "Quit", "Icon/Close", box.QuitClick);
         box.defaultSelected = TextButton("Stay", p, Bottom, new Vector2(170, 124), new Vector2(300, 126), "Green", "Play", "Icon/Play", box.StayClick);

@@ -41,12 +41,16 @@ public static class MenuWidgets
         {
             var ground = Rect("Ground", p, BottomLeft, Vector2.Zero, new Vector2(Width, groundHeight));
             ground.pivot = Vector2.Zero;
+            // The soil tiles are cut at the ground's top; the grass edge sits over that line.
+            var soil = Rect("Soil", ground.transform, BottomLeft, Vector2.Zero, new Vector2(Width, groundHeight));
+            soil.pivot = Vector2.Zero;
+            soil.sceneObject.AddComponent<RectMask2D>();
             const float tile = TerrainPainter.Tile;
             for (var tx = 0f; tx < Width; tx += tile)
             {
                 for (var ty = 0f; ty < groundHeight; ty += tile)
                 {
-                    var fill = Rect("Fill", ground.transform, BottomLeft, new Vector2(tx, ty), new Vector2(tile, tile));
+                    var fill = Rect("Fill", soil.transform, BottomLeft, new Vector2(tx, ty), new Vector2(tile, tile));
                     fill.pivot = Vector2.Zero;
                     Sprite(fill, ThemeRecipes.TerrainFill(theme));
                 }

@@ -12,6 +12,7 @@ public sealed class NotEnoughCoins : BaseBox
 
     public Text? txtMessage;
     public SceneObject? btnShop;
+    public RectTransform? okButton;
 
     [NonSerializedState] public int coinsMissing, currentCoins;
 
@@ -28,7 +29,10 @@ public sealed class NotEnoughCoins : BaseBox
     {
         if (txtMessage != null)
             txtMessage.text = "You need " + coinsMissing.ToString("N0", CultureInfo.InvariantCulture) + " more coins.";
-        btnShop?.SetActive(MenuBoxes.IsAvailable(MenuBox.Shop));
+        var shop = MenuBoxes.IsAvailable(MenuBox.Shop);
+        btnShop?.SetActive(shop);
+        // Alone, OK sits in the middle.
+        if (okButton != null) okButton.anchoredPosition = new System.Numerics.Vector2(shop ? 170 : 0, okButton.anchoredPosition.Y);
     }
 
     public void ShopClick()

@@ -109,7 +109,7 @@ public static class MapLayout
         }
         element.parentStar = stars.sceneObject;
         element.bossImage = Sprite(Centered("Boss", holder.transform, TopRight, new Vector2(-6, -10), new Vector2(92, 92)), MapRecipes.Boss(0));
-        element.character = MenuWidgets.Character("Hero", holder.transform, Top, new Vector2(0, 40), 110);
+        element.character = MenuWidgets.Character("Hero", holder.transform, Top, new Vector2(0, 22), 96);
         holder.sceneObject.SetActive(true);
         return element;
     }
