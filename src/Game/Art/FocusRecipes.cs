@@ -12,6 +12,8 @@ internal static class FocusRecipes
     public const string Wide = "UI/Focus/Wide";
     /// <summary>Ring around a round kit button.</summary>
     public const string Round = "UI/Focus/Round";
+    /// <summary>Ring around a toggle switch (a pill, 9-sliced).</summary>
+    public const string Pill = "UI/Focus/Pill";
     /// <summary>Reference pixels the rings reach beyond the button's rectangle.</summary>
     public const float Padding = 10f;
 
@@ -23,6 +25,8 @@ internal static class FocusRecipes
         r.Register(Wide, new ArtRecipe(260, 130, WideRing) { Slice = new NineSlice(58, 50, 58, 50) });
         // Round button: 120x128, a circle of radius 56 centred at (60,60) plus a lip below.
         r.Register(Round, new ArtRecipe(140, 148, RoundRing));
+        // Toggle switch: 132x72, a pill of height 56 from y 10.
+        r.Register(Pill, new ArtRecipe(152, 92, c => Ring(c, VectorPath.RoundedRect(Padding + 4, Padding + 8, 124, 60, 30))) { Slice = new NineSlice(46, 0, 46, 0) });
     }
 
     private static void WideRing(VectorCanvas c) =>

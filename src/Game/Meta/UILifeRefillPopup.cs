@@ -35,6 +35,8 @@ public sealed class UILifeRefillPopup : BaseBox
     [NonSerializedState] public UiEvent onContinueClick = new();
     [NonSerializedState] public bool noRewardedVideoLogged, noRewardedVideoGetMoreLogged;
     [NonSerializedState] public int refillPrice;
+    /// <summary>The time scale before the popup froze play; restored when it closes (a pause popup may be under it).</summary>
+    [NonSerializedState] public float timeScaleBefore = 1f;
 
     public const string PlacementFree = "popup_life_refill";
     public const string PlacementMore = "popup_life_refill_get_more";
@@ -56,6 +58,7 @@ public sealed class UILifeRefillPopup : BaseBox
         noRewardedVideoLogged = noRewardedVideoGetMoreLogged = false;
         objShop?.SetActive(MenuBoxes.IsAvailable(MenuBox.Shop));
         Refresh();
+        timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
     }
 
@@ -64,7 +67,7 @@ public sealed class UILifeRefillPopup : BaseBox
         base.OnDisable();
         GameData.RemoveResourceListener(ResourceType.Life, OnLifeChanged);
         if (EventDispatcher.HasInstance()) EventDispatcher.Instance?.RemoveListener(EventID.LifeRefillCountdown, OnCountdown);
-        Time.timeScale = 1f;
+        Time.timeScale = timeScaleBefore;
     }
 
     private static LifeRefillData? TryTable()

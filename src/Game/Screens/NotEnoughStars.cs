@@ -18,6 +18,7 @@ public sealed class NotEnoughStars : BaseBox
     public SceneObject? btnMap, btnClose;
 
     [NonSerializedState] public int totalStar;
+    [NonSerializedState] public float timeScaleBefore = 1f;
 
     public static NotEnoughStars Setup(int totalStar)
     {
@@ -41,14 +42,15 @@ public sealed class NotEnoughStars : BaseBox
     public override void OnEnable()
     {
         base.OnEnable();
-        // Inside a level play stays frozen behind the box.
+        // Inside a level play stays frozen behind the box; closing gives back the time scale it found.
+        timeScaleBefore = Time.timeScale;
         if (SceneManager.GetActiveScene().buildIndex == Constants.SCENE.SCENE_GAMEPLAY) Time.timeScale = 0f;
     }
 
     public override void OnDisable()
     {
         base.OnDisable();
-        Time.timeScale = 1f;
+        Time.timeScale = timeScaleBefore;
     }
 
     public void ShowMapMenu()

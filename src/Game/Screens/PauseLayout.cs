@@ -47,6 +47,8 @@ public static class PauseLayout
         var button = switchRt.sceneObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.pressedScale = 0.92f;
+        button.focusSprite = FocusRecipes.Pill;
+        button.focusPadding = FocusRecipes.Padding;
         var toggle = switchRt.sceneObject.AddComponent<ImageButtonToggle>();
         toggle.button = button;
         toggle.sprOnImage = "UI/Toggle/On";

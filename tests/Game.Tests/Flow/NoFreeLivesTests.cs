@@ -131,4 +131,18 @@ public sealed class NoFreeLivesTests : FlowTestEnvironment
         health.LoseHealth(3);
         Assert.Equal(0, GameData.Life);
     }
+
+    [Fact]
+    public void Closing_the_refill_popup_over_the_pause_popup_keeps_play_frozen()
+    {
+        GameData.Life = 0;
+        MakeHud().PauseGame();
+        PopupPause.instance!.Restart();
+        Assert.True(UILifeRefillPopup.instance is { isShowing: true });
+        UILifeRefillPopup.instance!.Close();
+        Assert.True(PopupPause.instance.isShowing);
+        Assert.Equal(0f, Time.timeScale);
+        PopupPause.instance.ResumeGame();
+        Assert.Equal(1f, Time.timeScale);
+    }
 }
