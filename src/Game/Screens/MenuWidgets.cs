@@ -34,15 +34,16 @@ public static class MenuWidgets
         Sprite(Centered("Sky", p, Center, Vector2.Zero, new Vector2(Width, Height)), ThemeRecipes.Backdrop(theme, "Sky"));
         Sprite(Centered("Sun", p, TopRight, new Vector2(-420, -250), new Vector2(BackdropPainter.SunSize, BackdropPainter.SunSize)), ThemeRecipes.Backdrop(theme, "Sun"));
         Sprite(Centered("Clouds", p, Top, new Vector2(0, -BackdropPainter.CloudHeight / 2), new Vector2(Width, BackdropPainter.CloudHeight)), ThemeRecipes.Backdrop(theme, "Clouds"));
-        var lift = groundHeight * 0.6f;
-        foreach (var (layer, bottom, h) in new[] { ("Far", 300f, BackdropPainter.FarHeight), ("Mid", 180f, BackdropPainter.MidHeight), ("Near", 40f, BackdropPainter.NearHeight) })
-            Sprite(Centered(layer, p, Bottom, new Vector2(0, bottom + lift + h / 2), new Vector2(Width, h)), ThemeRecipes.Backdrop(theme, layer));
+        // The hills stand on the ground line as in a level: far ones a little above it, the rest just below.
+        var ground = groundHeight > 0 ? groundHeight : 120f;
+        foreach (var (layer, bottom, h) in new[] { ("Far", ground + 80f, BackdropPainter.FarHeight), ("Mid", ground - 40f, BackdropPainter.MidHeight), ("Near", ground - 40f, BackdropPainter.NearHeight) })
+            Sprite(Centered(layer, p, Bottom, new Vector2(0, bottom + h / 2), new Vector2(Width, h)), ThemeRecipes.Backdrop(theme, layer));
         if (groundHeight > 0)
         {
-            var ground = Rect("Ground", p, BottomLeft, Vector2.Zero, new Vector2(Width, groundHeight));
-            ground.pivot = Vector2.Zero;
+            var strip = Rect("Ground", p, BottomLeft, Vector2.Zero, new Vector2(Width, groundHeight));
+            strip.pivot = Vector2.Zero;
             // The soil tiles are cut at the ground's top; the grass edge sits over that line.
-            var soil = Rect("Soil", ground.transform, BottomLeft, Vector2.Zero, new Vector2(Width, groundHeight));
+            var soil = Rect("Soil", strip.transform, BottomLeft, Vector2.Zero, new Vector2(Width, groundHeight));
             soil.pivot = Vector2.Zero;
             soil.sceneObject.AddComponent<RectMask2D>();
             const float tile = TerrainPainter.Tile;
@@ -54,7 +55,7 @@ public static class MenuWidgets
                     fill.pivot = Vector2.Zero;
                     Sprite(fill, ThemeRecipes.TerrainFill(theme));
                 }
-                var edge = Rect("Edge", ground.transform, TopLeft, new Vector2(tx, TerrainPainter.EdgeHeight * (1 - TerrainPainter.EdgeLift)), new Vector2(tile, TerrainPainter.EdgeHeight));
+                var edge = Rect("Edge", strip.transform, TopLeft, new Vector2(tx, TerrainPainter.EdgeHeight * (1 - TerrainPainter.EdgeLift)), new Vector2(tile, TerrainPainter.EdgeHeight));
                 edge.pivot = new Vector2(0, 1);
                 Sprite(edge, ThemeRecipes.TerrainEdge(theme));
             }
