@@ -29,6 +29,9 @@ public static class SessionRunner
         PlayerPrefs.store = new MemoryPreferencesStore();
         // A replay never talks to a backend: the same keys must give the same session.
         Online.GameServices.host = "";
+        // The result line is the report; the events of each level stay out of the output.
+        var logged = Level.LevelLog.toDebugLog;
+        Level.LevelLog.toDebugLog = false;
         GameData.ResetAttemptState();
         GameData.ResetCaches();
         Rng.Seed(timeline.seed);
@@ -57,6 +60,7 @@ public static class SessionRunner
         {
             PlayerPrefs.store = previousStore;
             Online.GameServices.host = previousHost;
+            Level.LevelLog.toDebugLog = logged;
         }
     }
 
