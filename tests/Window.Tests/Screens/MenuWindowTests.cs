@@ -126,7 +126,7 @@ public class MenuWindowTests
 
     private static void Shot(WindowHost host, string name)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"rollbound-{name}.png");
+        var path = Path.Combine(Path.GetTempPath(), $"rollbound-flow-{name}.png");
         host.RequestScreenshot(path);
         Assert.True(host.RunFrame());
         Assert.Equal(path, host.lastScreenshot);
