@@ -22,7 +22,7 @@ public static class MapLayout
         var col = i % 5;
         if (row == 1) col = 4 - col;
         var x = -640 + col * 320;
-        var y = 190 - row * 235 + 28 * MathF.Sin(i * 1.7f);
+        var y = 160 - row * 215 + 20 * MathF.Sin(i * 1.7f);
         return new Vector2(x, y);
     }
 
@@ -53,10 +53,10 @@ public static class MapLayout
         var p = page.transform;
         var controller = page.sceneObject.AddComponent<WorldController>();
 
-        var plaque = Centered("Plaque", p, Top, new Vector2(0, -215), new Vector2(620, 100));
+        var plaque = Centered("Plaque", p, Top, new Vector2(0, -165), new Vector2(600, 86));
         Sprite(plaque, MapRecipes.Plaque, sliced: true);
         var title = Label(Centered("Name", plaque.transform, Center, new Vector2(0, 2), new Vector2(580, 80)),
-            $"World {world + 1} - {WorldNames[world]}", UiPalette.Body, TextAlign.Center, 42);
+            $"World {world + 1} - {WorldNames[world]}", UiPalette.Body, TextAlign.Center, 38);
         title.bold = true;
 
         // The trail between the buttons, under them.
@@ -89,18 +89,18 @@ public static class MapLayout
     /// <summary>One level button (the element template): a round button with number, stars, lock, boss badge and the hero.</summary>
     public static ElementLevel LevelButton(Transform parent)
     {
-        var holder = Centered("Level", parent, Center, Vector2.Zero, new Vector2(150, 160));
+        var holder = Centered("Level", parent, Center, Vector2.Zero, new Vector2(136, 150));
         holder.sceneObject.SetActive(false);
         var element = holder.sceneObject.AddComponent<ElementLevel>();
-        var glow = Centered("Glow", holder.transform, Center, Vector2.Zero, new Vector2(260, 260));
+        var glow = Centered("Glow", holder.transform, Center, Vector2.Zero, new Vector2(240, 240));
         Sprite(glow, MapRecipes.CurrentGlow);
         element.currentGlow = glow.sceneObject;
-        var button = IconButton("Button", holder.transform, Center, Vector2.Zero, 150, "Green", "Icon/Play", element.LoadLevel);
+        var button = IconButton("Button", holder.transform, Center, Vector2.Zero, 136, "Green", "Icon/Play", element.LoadLevel);
         // The number replaces the play glyph.
         button.transform.Find("Icon")?.sceneObject.SetActive(false);
         element.button = button;
-        element.txtLevel = Label(Centered("Number", button.transform, Center, new Vector2(0, 8), new Vector2(130, 90)), "1", UiPalette.Button, TextAlign.Center, 64);
-        element.objLock = Sprite(Centered("Lock", button.transform, Center, new Vector2(0, 8), new Vector2(80, 80)), "Icon/Lock");
+        element.txtLevel = Label(Centered("Number", button.transform, Center, new Vector2(0, 8), new Vector2(120, 84)), "1", UiPalette.Button, TextAlign.Center, 58);
+        element.objLock = Sprite(Centered("Lock", button.transform, Center, new Vector2(0, 8), new Vector2(72, 72)), "Icon/Lock");
         var stars = Centered("Stars", holder.transform, Bottom, new Vector2(0, -14), new Vector2(170, 60));
         for (var i = 0; i < 3; i++)
         {
@@ -109,7 +109,7 @@ public static class MapLayout
         }
         element.parentStar = stars.sceneObject;
         element.bossImage = Sprite(Centered("Boss", holder.transform, TopRight, new Vector2(-6, -10), new Vector2(92, 92)), MapRecipes.Boss(0));
-        element.character = MenuWidgets.Character("Hero", holder.transform, Top, new Vector2(0, 22), 96);
+        element.character = MenuWidgets.Character("Hero", holder.transform, Top, new Vector2(0, 18), 92);
         holder.sceneObject.SetActive(true);
         return element;
     }
@@ -160,6 +160,7 @@ public static class MapLayout
         map.objLifeRefillCountdown = countdown.sceneObject;
         map.objAddLife = IconButton("AddLife", lives.transform, Right, new Vector2(10, 0), 84, "Green", "Icon/Plus", map.AddLifeClick).sceneObject;
 
+        map.txtStars = MenuWidgets.CounterPill("Stars", r, TopLeft, new Vector2(780, -40 - 46), 240, "Pickup/Star", out _);
         map.txtCoins = MenuWidgets.CounterPill("Coins", r, TopRight, new Vector2(-48 - 150 - 320, -40 - 46), 300, "Icon/Coin", out _);
         map.txtGems = MenuWidgets.CounterPill("Gems", r, TopRight, new Vector2(-48 - 150, -40 - 46), 300, "Icon/Gem", out _);
         var golden = IconButton("GoldenTime", r, TopRight, new Vector2(-48 - 60, -40 - 46 - 140), 110, "Orange", HudRecipes.Infinity, map.ClickUnlimitedLife);
@@ -169,11 +170,11 @@ public static class MapLayout
 
     private static void BottomBar(WorldMapController map, Transform r)
     {
-        map.pageLeft = IconButton("PagePrevious", r, Bottom, new Vector2(-420, 48 + 70), 120, "Blue", "Icon/ArrowLeft", map.PreviousPage);
-        map.pageRight = IconButton("PageNext", r, Bottom, new Vector2(420, 48 + 70), 120, "Blue", "Icon/ArrowRight", map.NextPage);
-        map.playButton = TextButton("Play", r, Bottom, new Vector2(0, 48 + 74), new Vector2(440, 150), "Green", "Play", "Icon/Play", map.PlayGame);
+        map.pageLeft = IconButton("PagePrevious", r, Bottom, new Vector2(-400, 40 + 62), 110, "Blue", "Icon/ArrowLeft", map.PreviousPage);
+        map.pageRight = IconButton("PageNext", r, Bottom, new Vector2(400, 40 + 62), 110, "Blue", "Icon/ArrowRight", map.NextPage);
+        map.playButton = TextButton("Play", r, Bottom, new Vector2(0, 40 + 64), new Vector2(420, 130), "Green", "Play", "Icon/Play", map.PlayGame);
         map.txtPlay = map.playButton.sceneObject.GetComponentInChildren<Text>(includeInactive: true);
-        var dots = Centered("Pages", r, Bottom, new Vector2(0, 24), new Vector2(240, 40));
+        var dots = Centered("Pages", r, Bottom, new Vector2(0, 20), new Vector2(240, 36));
         for (var i = 0; i < WorldMapController.Worlds; i++)
             map.pageDots.Add(Sprite(Centered("Dot" + i, dots.transform, Center, new Vector2((i - 1.5f) * 50, 0), new Vector2(36, 36)), "Pickup/StarEmpty"));
 

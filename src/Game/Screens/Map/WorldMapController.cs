@@ -25,6 +25,8 @@ public sealed class WorldMapController : BaseScene
     public const int Worlds = 4;
 
     public Text? txtCoins, txtGems, txtLife, txtLifeRefillCountdown, txtPlay;
+    /// <summary>The star total the world locks compare with.</summary>
+    public Text? txtStars;
     /// <summary>Shown while lives are 0.</summary>
     public SceneObject? objLifeRefillCountdown;
     /// <summary>The add-life button: it opens the refill popup at 0 lives, or a video once the video box exists.</summary>
@@ -134,6 +136,7 @@ public sealed class WorldMapController : BaseScene
     {
         if (txtCoins != null) txtCoins.text = GameData.Coins.ToString("N0", CultureInfo.InvariantCulture);
         if (txtGems != null) txtGems.text = GameData.Gems.ToString("N0", CultureInfo.InvariantCulture);
+        if (txtStars != null) txtStars.text = GameData.TotalLevelStar.ToString("N0", CultureInfo.InvariantCulture);
         var lives = Math.Max(0, GameData.Life);
         if (txtLife != null) txtLife.text = lives.ToString(CultureInfo.InvariantCulture);
         var unlimited = GameData.UnlimitedLife;
