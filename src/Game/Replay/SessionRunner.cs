@@ -26,6 +26,11 @@ public static class SessionRunner
     {
         var previousStore = PlayerPrefs.store;
         var previousHost = Online.GameServices.host;
+        // A fresh start owns a fresh data folder: no cached remote settings or files of an earlier run.
+        var previousData = DataPaths.dataDirectory;
+        var scratch = Path.Combine(Path.GetTempPath(), "rollbound-session-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(scratch);
+        DataPaths.dataDirectory = scratch;
         PlayerPrefs.store = new MemoryPreferencesStore();
         // A replay never talks to a backend: the same keys must give the same session.
         Online.GameServices.host = "";
@@ -61,6 +66,10 @@ public static class SessionRunner
             PlayerPrefs.store = previousStore;
             Online.GameServices.host = previousHost;
             Level.LevelLog.toDebugLog = logged;
+            DataPaths.dataDirectory = previousData;
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
         }
     }
 

@@ -122,6 +122,8 @@ public sealed class NoFreeLivesTests : FlowTestEnvironment
     public void A_death_at_zero_lives_leaves_zero()
     {
         GameData.Life = 0;
+        // No level is needed to lose health: a number with no template keeps the scene empty.
+        GameData.selectedLevel = 999;
         var hud = MakeHud();
         var gc = new SceneObject("GameController").AddComponent<GameController>();
         var health = hud.sceneObject.AddComponent<Health>();
