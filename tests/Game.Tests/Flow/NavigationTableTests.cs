@@ -25,6 +25,29 @@ public sealed class NavigationTableTests : FlowTestEnvironment
     }
 
     [Fact]
+    public void A_signed_in_player_waits_on_the_loading_screen_for_the_cloud_restore()
+    {
+        Action? finish = null;
+        var previous = UILoadingScene.loadGameData;
+        UILoadingScene.loadGameData = (_, done) => finish = done;
+        try
+        {
+            Rollbound.Game.Online.VornData.UserLoggedInFacebook = true;
+            GameBootstrap.Start(host.engine);
+            RunSeconds(4f);
+            Assert.NotNull(finish);
+            Assert.Equal(S.SCENE_LOADING, activeScene);
+            finish!();
+            RunSeconds(0.2f);
+            Assert.Equal(S.SCENE_HOME, activeScene);
+        }
+        finally
+        {
+            UILoadingScene.loadGameData = previous;
+        }
+    }
+
+    [Fact]
     public void A_first_launch_has_three_lives_and_the_starter_character_owned_and_selected()
     {
         GameBootstrap.Start(host.engine);

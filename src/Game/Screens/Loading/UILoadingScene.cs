@@ -26,6 +26,9 @@ public sealed class UILoadingScene : Component
     /// <summary>Level to open at once instead of home (the --level flag); null = the normal start.</summary>
     public static int? startLevel;
 
+    /// <summary>The cloud restore a signed-in player waits for; its callback lets the home screen in.</summary>
+    public static Action<bool, Action?> loadGameData = GameDataManager.LoadGameData;
+
     [NonSerializedState] public AsyncOperation? ops;
     [NonSerializedState] public bool waitingForRestore;
     [NonSerializedState] public float elapsed;
@@ -62,7 +65,7 @@ public sealed class UILoadingScene : Component
         if (VornData.UserLoggedIn && !VornData.RestoreGameDataSuccess)
         {
             waitingForRestore = true;
-            GameDataManager.LoadGameData(false, () => waitingForRestore = false);
+            loadGameData(false, () => waitingForRestore = false);
         }
         while (elapsed < MinimumSeconds)
         {
