@@ -35,10 +35,21 @@ public sealed class GoldenTimeController : Component
 
     public override void Awake()
     {
-        instance ??= this;
+        if (instance == null || instance.isDestroyed) instance = this;
     }
 
     public override void Start() => StartRoutine(Begin());
+
+    /// <summary>
+    /// Looks at the stored period again (the map calls it on opening): a period granted during this run, for
+    /// instance after the first level, starts counting without waiting for the next launch.
+    /// </summary>
+    public void Recheck()
+    {
+        StopAllRoutines();
+        _period = _start = null;
+        StartRoutine(Begin());
+    }
 
     public override void OnDestroy()
     {

@@ -89,6 +89,20 @@ public sealed class GoldenTimeTests : GameTestEnvironment
         Assert.False(GameData.JoinedGoldenTime);
     }
 
+    [Fact]
+    public async Task A_period_granted_during_the_run_counts_down_once_the_map_looks_again()
+    {
+        await Enable();
+        var controller = StartController();
+        Grant(TrustedClock.now, 3);
+        RunSeconds(4);
+        Assert.True(GameData.UnlimitedLife);
+
+        controller.Recheck();
+        RunSeconds(4);
+        Assert.False(GameData.UnlimitedLife);
+    }
+
     [Theory]
     [InlineData("21:00", "9:00 PM")]
     [InlineData("08:30", "8:30 AM")]

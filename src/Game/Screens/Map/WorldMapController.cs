@@ -44,11 +44,8 @@ public sealed class WorldMapController : BaseScene
     [NonSerializedState] public int page;
     [NonSerializedState] public bool noRewardedVideoLogged;
 
-    public override void Awake()
-    {
-        instance ??= this;
-        if (instance != this) instance = this;
-    }
+    // One map per scene load: the newest is the one on screen.
+    public override void Awake() => instance = this;
 
     public override void OnDestroy()
     {
@@ -63,6 +60,7 @@ public sealed class WorldMapController : BaseScene
         BoxController.Instance.currentScene = this;
         AudioManager.PlayPlaylist(Constants.Audio.PLAYLIST_HOME);
         RunControllers.Ensure();
+        GoldenTimeController.instance?.Recheck();
         ResetAttemptState();
         RefreshTopBar();
         if (GameData.LastDailyRewardDayIndex != GameData.CurrentDailyRewardDayIndex && MenuBoxes.IsAvailable(MenuBox.DailyReward))
