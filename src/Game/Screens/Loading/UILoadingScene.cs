@@ -36,6 +36,13 @@ public sealed class UILoadingScene : Component
     public override void Start()
     {
         StartServices();
+        GameData.StampLaunch();
+        // A level named on the command line starts in this very frame: replays count on that frame.
+        if (startLevel is { } level)
+        {
+            StartLevelAtOnce(level);
+            return;
+        }
         StartRoutine(Load());
     }
 
@@ -51,15 +58,9 @@ public sealed class UILoadingScene : Component
 
     private IEnumerator Load()
     {
-        GameData.StampLaunch();
         AudioManager.PlayPlaylist(introPlaylist);
         yield return null;
 
-        if (startLevel is { } level)
-        {
-            StartLevelAtOnce(level);
-            yield break;
-        }
         ops = SceneManager.LoadSceneAsync(Constants.SCENE.SCENE_HOME);
         ops.allowSceneActivation = false;
         if (VornData.UserLoggedIn && !VornData.RestoreGameDataSuccess)
