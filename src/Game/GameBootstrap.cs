@@ -19,7 +19,7 @@ public static class GameBootstrap
         RenderingSystem.Install(engine);
         AudioManager.Install(engine);
         LoadingScene.startLevel = startLevel;
-        LoadingScene.Register();
+        MenuScenes.Register();
         GameplayScene.Register();
         SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_LOADING);
     }

@@ -41,5 +41,6 @@ public static class GameContent
         Sound.SoundContentCheck.Register();
         // Level files sit beside their solutions: check each kind as what it is.
         Level.LevelContentCheck.Register();
+        Replay.SessionTimelines.Register();
     }
 }

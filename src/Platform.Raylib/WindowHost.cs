@@ -89,7 +89,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs one frame on the real clock. False once the window was asked to close.</summary>
     public bool RunFrame()
     {
-        if (RL.WindowShouldClose()) return false;
+        if (RL.WindowShouldClose() || engine.quitRequested) return false;
         HandleWindowKeys();
         HandleResizeAndArt();
         HandleFocus();

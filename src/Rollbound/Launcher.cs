@@ -60,8 +60,10 @@ public static class Launcher
         using var prefs = ProgressStore.Open(out var notice);
         using var host = new HeadlessHost();
         GameBoot.Start(host.engine, notice: notice);
-        host.RunFrames(cli.frames ?? 600);
-        Console.WriteLine($"ran {cli.frames ?? 600} frames headless");
+        var frames = 0;
+        while (frames < (cli.frames ?? 600) && !host.engine.quitRequested) { host.RunFrame(); frames++; }
+        Console.WriteLine($"ran {frames} frames headless");
+        if (cli.summary) Console.WriteLine(Game.Replay.GameSummary.ToJsonLine());
         return 0;
     }
 }

@@ -20,6 +20,8 @@ public static class ReplayCommand
         output ??= Console.Out;
         error ??= Console.Error;
         var levelText = cli.commandText ?? cli.levelPath ?? cli.level?.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Without a level the timeline is a whole session from a fresh start.
+        if (levelText == null && cli.replay != null) return SessionCommand.Run(cli, output, error);
         if (levelText == null)
         {
             error.WriteLine("rollbound: --replay needs --level N (1 or more) or a level's path");

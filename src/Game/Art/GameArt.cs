@@ -19,6 +19,8 @@ public static class GameArt
         UiRecipes.Register(registry);
         IconRecipes.Register(registry);
         PieceRecipes.Register(registry);
+        FocusRecipes.Register(registry);
+        MapRecipes.Register(registry);
         return registry;
     }
 }

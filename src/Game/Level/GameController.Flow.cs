@@ -116,14 +116,13 @@ public sealed partial class GameController
         GameData.healthPerLife = Constants.HEALTH_PER_LIFE;
     }
 
-    /// <summary>Back to the world map (the home scene until the map exists).</summary>
+    /// <summary>Back to the world map.</summary>
     public static void BackMap()
     {
         Time.timeScale = 1f;
         ResetCacheData();
         GameData.NewUserFinishTut = false;
-        var map = Constants.SCENE.SCENE_MAP;
-        SceneManager.LoadScene(SceneManager.IsRegistered(map) ? map : Constants.SCENE.SCENE_GAMEPLAY);
+        SceneManager.LoadScene(Constants.SCENE.SCENE_MAP);
     }
 
     /// <summary>Revives at the revive point: the scene reloads with the score the ball had.</summary>

@@ -118,7 +118,7 @@ public sealed partial class GameController : Component
         foreach (var id in objectId) GameData.SetKeyLevelCollected(currentSelectedLevel, id, 1);
     }
 
-    private static void ReapplySoundMute()
+    internal static void ReapplySoundMute()
     {
         // A mute stored as on is toggled off and on so that it takes effect in the new scene.
         if (PersistentAudioSettings.soundMuted == true && Engine.HasCurrent)

@@ -44,7 +44,8 @@ public sealed class Health : Component
         if (gc.realHealth <= 0)
         {
             gc.realLife -= 1;
-            if (!GameData.UnlimitedLife) GameData.Life -= 1;
+            // Lives never go below 0, whatever path led here.
+            if (!GameData.UnlimitedLife && GameData.Life > 0) GameData.Life -= 1;
             PlayerMovement.instance?.Die();
             if (gc.realLife > 0) gc.realHealth = GameData.healthPerLife;
         }

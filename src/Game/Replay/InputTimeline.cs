@@ -32,6 +32,9 @@ public sealed class InputTimeline
     /// <summary>Frame of the last event, or -1 when there is none.</summary>
     public int lastFrame => events.Count == 0 ? -1 : events[^1].frame;
 
+    /// <summary>True for a whole-session timeline: level 0 and no template, frames counted from the run's first frame.</summary>
+    public bool isSession => level == 0 && template == null;
+
     public static string FileName(int level) => $"Level{level}.solution.json";
 
     /// <summary>The solution file of a level under content/Level/.</summary>
@@ -84,7 +87,8 @@ public sealed class InputTimeline
                 switch (p.Name)
                 {
                     case "level":
-                        if (p.Value.TryGetInt32(out var lv) && lv >= 1) t.level = lv; else Problem(path, "expected a level number of 1 or more");
+                        if (p.Value.TryGetInt32(out var lv) && lv >= 0) t.level = lv;
+                        else Problem(path, "expected a level number of 1 or more (0 for a whole session)");
                         break;
                     case "frameSeconds":
                         if (p.Value.ValueKind == JsonValueKind.Number && p.Value.GetSingle() is > 0 and <= 0.1f) t.frameSeconds = p.Value.GetSingle();
@@ -179,7 +183,7 @@ public sealed class InputTimeline
                         if (p.Value.ValueKind == JsonValueKind.String && Enum.TryParse<GameAction>(p.Value.GetString(), false, out var a) &&
                             Enum.IsDefined(a))
                             action = a;
-                        else problem(path + "." + p.Name, $"unknown action {p.Value.GetRawText()} (expected Left, Right or Jump)");
+                        else problem(path + "." + p.Name, $"unknown action {p.Value.GetRawText()} (expected Left, Right, Jump, Confirm, Back, Pause, NavUp or NavDown)");
                         break;
                     default:
                         problem(path + "." + p.Name, $"unknown field '{p.Name}' (expected frame and press or release)");

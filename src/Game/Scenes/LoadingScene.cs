@@ -1,15 +1,14 @@
-using Rollbound.Game.Progress;
-using Rollbound.Platform;
+using Rollbound.Game.Screens;
 
 namespace Rollbound.Game.Scenes;
 
-/// <summary>Scene 0: starts the services, prepares the player, then opens the level to play.</summary>
+/// <summary>The start of a run: scene 0 with its loading screen (see MenuScenes).</summary>
 public static class LoadingScene
 {
-    /// <summary>Level to open at once (the --level flag); null = the highest unlocked.</summary>
-    public static int? startLevel;
-
-    public static void Register() =>
-        SceneManager.Register(Constants.SCENE.SCENE_LOADING, "Loading", static () =>
-            new SceneObject("Startup").AddComponent<StartupController>());
+    /// <summary>Level to open at once (the --level flag); null = home.</summary>
+    public static int? startLevel
+    {
+        get => UILoadingScene.startLevel;
+        set => UILoadingScene.startLevel = value;
+    }
 }

@@ -38,7 +38,6 @@ public sealed class BoxController : Singleton<BoxController>
     public override void Update()
     {
         if (Input.backPressed) ProcessBackBtn();
-        if (Input.GetKeyDown(KeyCode.Space)) DebugStack();
     }
 
     // ---- the stack ----
@@ -125,6 +124,7 @@ public sealed class BoxController : Singleton<BoxController>
         OpenBoxSave();
     }
 
+    /// <summary>Writes the stack to the log, bottom first (a debugging aid; no key calls it).</summary>
     public void DebugStack()
     {
         foreach (var box in boxStack.Reverse())

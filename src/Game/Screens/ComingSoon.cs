@@ -1,46 +1,43 @@
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
-using Rollbound.Platform.Content;
 
 namespace Rollbound.Game.Screens;
 
-/// <summary>"Box/ComingSoon": every level there is has been played; replay one meanwhile.</summary>
+/// <summary>"Box/ComingSoon": every level there is has been played. In a level: map or replay; on the map: close.</summary>
 public sealed class ComingSoon : BaseBox
 {
     public static ComingSoon? instance;
 
-    /// <summary>The level just finished, replayed by the "Play again" button.</summary>
-    [NonSerializedState] public int lastLevel = 1;
+    public SceneObject? btnClose, btnMap, btnReplay;
 
-    public static ComingSoon Setup(int lastLevel)
+    /// <summary>The level just finished, replayed by the "Replay" button (0 = none).</summary>
+    [NonSerializedState] public int lastLevel;
+
+    public static ComingSoon Setup(int lastLevel = 0)
     {
-        if (!IsLive(instance))
-        {
-            ScreenTemplates.Register();
-            var box = Resources.Instantiate(Constants.PathTemplates.COMING_SOON).GetComponent<ComingSoon>()
-                      ?? throw new InvalidOperationException($"{Constants.PathTemplates.COMING_SOON} has no {nameof(ComingSoon)} on its root");
-            box.EnsureCreated();
-            instance = box;
-        }
-        instance!.lastLevel = Math.Max(1, lastLevel);
-        return instance;
+        var box = BoxSetup.Get(ref instance, Constants.PathTemplates.COMING_SOON, out _);
+        box.lastLevel = Math.Max(0, lastLevel);
+        var inLevel = GameController.instance != null && !GameController.instance.isDestroyed;
+        box.btnClose?.SetActive(!inLevel);
+        box.btnMap?.SetActive(inLevel);
+        box.btnReplay?.SetActive(inLevel && box.lastLevel > 0);
+        box.defaultSelected = (inLevel ? box.btnMap : box.btnClose)?.GetComponent<Platform.UI.Selectable>();
+        return box;
     }
 
     public void PlayAgain()
     {
+        if (lastLevel <= 0) return;
         GameData.selectedLevel = lastLevel;
         GameData.selectedLevelBonus = 0;
         GameController.StartGamePlay("popup_coming_soon", true);
         Close();
     }
 
-    /// <summary>Back to the start of the world while there is no world map to go back to.</summary>
     public void BackMap()
     {
-        GameData.selectedLevel = 1;
-        GameData.selectedLevelBonus = 0;
-        GameController.StartGamePlay("popup_coming_soon", true);
         Close();
+        GameController.BackMap();
     }
 }

@@ -6,7 +6,7 @@ using static Rollbound.Game.Screens.ScreenWidgets;
 
 namespace Rollbound.Game.Screens;
 
-/// <summary>The coming-soon popup's layout: the news, then first level and play again.</summary>
+/// <summary>The coming-soon popup's layout: the news, then map and replay (in a level) or OK (on the map).</summary>
 public static class ComingSoonLayout
 {
     public static SceneObject Build()
@@ -16,8 +16,9 @@ public static class ComingSoonLayout
         var news = Label(Centered("News", p, Center, new Vector2(0, 60), new Vector2(720, 260)),
             "You have rolled through every level!\nNew levels are on their way.", UiPalette.Body, TextAlign.Center, 40);
         news.wrap = true;
-        IconButton("Map", p, Bottom, new Vector2(-190, 124), 140, "Blue", "Icon/Home", box.BackMap);
-        box.defaultSelected = TextButton("PlayAgain", p, Bottom, new Vector2(90, 130), new Vector2(340, 130), "Green", "Replay", "Icon/Restart", box.PlayAgain);
+        box.btnMap = TextButton("Map", p, Bottom, new Vector2(-170, 130), new Vector2(300, 130), "Blue", "Map", "Icon/Map", box.BackMap).sceneObject;
+        box.btnReplay = TextButton("PlayAgain", p, Bottom, new Vector2(170, 130), new Vector2(300, 130), "Green", "Replay", "Icon/Restart", box.PlayAgain).sceneObject;
+        box.btnClose = TextButton("Ok", p, Bottom, new Vector2(0, 130), new Vector2(320, 130), "Green", "OK", "Icon/Check", box.Close).sceneObject;
         return box.sceneObject;
     }
 }

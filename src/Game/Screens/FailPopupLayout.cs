@@ -20,7 +20,7 @@ public static class FailPopupLayout
         box.characterPreview = Sprite(Centered("Character", portrait.transform, Center, Vector2.Zero, new Vector2(190, 190)), "Portrait/Color");
         Sprite(Centered("Ring", portrait.transform, Center, Vector2.Zero, new Vector2(230, 230)), HudRecipes.PortraitRing);
 
-        IconButton("Map", p, Bottom, new Vector2(-190, 124), 140, "Blue", "Icon/Home", box.BackMap);
+        IconButton("Map", p, Bottom, new Vector2(-190, 124), 140, "Blue", "Icon/Map", box.BackMap);
         box.defaultSelected = TextButton("Retry", p, Bottom, new Vector2(90, 130), new Vector2(340, 130), "Green", "Retry", "Icon/Restart", box.Retry);
         return box.sceneObject;
     }

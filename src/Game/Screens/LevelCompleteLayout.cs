@@ -29,7 +29,7 @@ public static class LevelCompleteLayout
         box.txtRewardCoin = RewardRow(rewards.transform, "Coins", "Icon/Coin", 44);
         box.txtKeys = RewardRow(rewards.transform, "Keys", "Icon/Key", -44);
 
-        IconButton("Map", p, Bottom, new Vector2(-260, 124), 140, "Blue", "Icon/Home", box.BackMap);
+        IconButton("Map", p, Bottom, new Vector2(-260, 124), 140, "Blue", "Icon/Map", box.BackMap);
         IconButton("Restart", p, Bottom, new Vector2(-100, 124), 140, "Orange", "Icon/Restart", box.Restart);
         box.defaultSelected = TextButton("Next", p, Bottom, new Vector2(170, 130), new Vector2(340, 130), "Green", "Next", "Icon/Play", box.NextLevelClick);
         return box.sceneObject;

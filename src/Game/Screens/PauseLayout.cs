@@ -22,7 +22,12 @@ public static class PauseLayout
         box.toggleSound = SettingRow(rows.transform, "Sound", "Icon/Sound", 0);
         box.toggleVibration = SettingRow(rows.transform, "Vibration", "Icon/Vibration", -114);
 
-        IconButton("Map", p, Bottom, new Vector2(-250, 120), 140, "Blue", "Icon/Home", box.BackMap);
+        var support = IconButton("Support", p, TopRight, new Vector2(-90, -170), 110, "Purple", "Icon/Gift", box.SupportClick);
+        var reward = Centered("JoinReward", support.transform, Bottom, new Vector2(0, -18), new Vector2(130, 44));
+        Sprite(reward, HudRecipes.Pill, sliced: true);
+        Label(Centered("Amount", reward.transform, Center, Vector2.Zero, new Vector2(120, 40)), "+100", UiPalette.Hud, TextAlign.Center, 30);
+        box.coinsJoinGroup = reward.sceneObject;
+        IconButton("Map", p, Bottom, new Vector2(-250, 120), 140, "Blue", "Icon/Map", box.BackMap);
         IconButton("Restart", p, Bottom, new Vector2(-90, 120), 140, "Orange", "Icon/Restart", box.Restart);
         box.defaultSelected = TextButton("Resume", p, Bottom, new Vector2(170, 126), new Vector2(330, 130), "Green", "Resume", "Icon/Play", box.ResumeGame);
         return box.sceneObject;
@@ -42,6 +47,8 @@ public static class PauseLayout
         var button = switchRt.sceneObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.pressedScale = 0.92f;
+        button.focusSprite = FocusRecipes.Pill;
+        button.focusPadding = FocusRecipes.Padding;
         var toggle = switchRt.sceneObject.AddComponent<ImageButtonToggle>();
         toggle.button = button;
         toggle.sprOnImage = "UI/Toggle/On";

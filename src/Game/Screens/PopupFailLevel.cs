@@ -37,18 +37,7 @@ public sealed class PopupFailLevel : BaseBox
     public void Init()
     {
         placeHolderFailLevelText?.SetString(GameData.selectedLevel.ToString(CultureInfo.InvariantCulture));
-        if (characterPreview != null)
-        {
-            try
-            {
-                var info = GameData.SelectedCharacterInfo;
-                characterPreview.sprite = !string.IsNullOrEmpty(info.sprite) ? info.sprite : "Portrait/" + info.skinName;
-            }
-            catch (Exception ex) when (ex is ContentException or KeyNotFoundException)
-            {
-                Debug.Log("fail popup: no portrait: " + ex.Message);
-            }
-        }
+        if (characterPreview != null) characterPreview.sprite = CharacterArt.PortraitOfSelected();
     }
 
     public override void OnDisable()
@@ -57,16 +46,18 @@ public sealed class PopupFailLevel : BaseBox
         Time.timeScale = 1f;
     }
 
+    /// <summary>Plays again when a life is left (or lives are unlimited); otherwise the refill popup, whose continue plays again.</summary>
     public void Retry()
     {
-        if (GameData.Life <= 0 && !GameData.UnlimitedLife)
+        if (GameData.Life > 0 || GameData.UnlimitedLife)
         {
-            // The life refill popup would be offered here; until it exists the attempt starts with a fresh set.
-            GameData.Life = Constants.DEFAULT_LIFE;
-            LevelLog.Event("lives_refilled_for_retry", ("lives", GameData.Life));
+            GameController.StartGamePlay("popup_failed", true);
+            Close();
+            return;
         }
-        GameController.StartGamePlay("popup_failed", true);
-        Close();
+        var refill = Meta.UILifeRefillPopup.Setup();
+        refill.onContinueClick.AddListener(() => GameController.StartGamePlay("popup_life_refill", true));
+        refill.Show();
     }
 
     public void BackMap()

@@ -4,6 +4,8 @@ using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.Content;
+using Rollbound.Platform.Net;
+using Rollbound.Game.Services;
 
 namespace Rollbound.Game.Screens;
 
@@ -16,6 +18,8 @@ public sealed class PopupPause : BaseBox
     public PlaceHolderText? holderTextLevel;
     /// <summary>Reward row for joining the community group; hidden once joined.</summary>
     public SceneObject? coinsJoinGroup;
+    /// <summary>The reward for the first visit to the community page.</summary>
+    public ResourceItem joinReward = new(ResourceType.Coin, ResourceDetail.None, 100, countable: true);
 
     public static PopupPause Setup()
     {
@@ -76,15 +80,25 @@ public sealed class PopupPause : BaseBox
         Close();
     }
 
-    /// <summary>Starts the level again from its beginning.</summary>
+    /// <summary>Starts the level again from its beginning; out of lives the refill popup opens instead.</summary>
     public void Restart()
     {
-        // Out of lives the refill popup would open here; until it exists the attempt starts with a fresh set.
         if (GameData.Life <= 0 && !GameData.UnlimitedLife)
         {
-            GameData.Life = Constants.DEFAULT_LIFE;
-            LevelLog.Event("lives_refilled_for_retry", ("lives", GameData.Life));
+            Meta.UILifeRefillPopup.Setup().Show();
+            return;
         }
         GameController.StartGamePlay("popup_pause", true);
+    }
+
+    /// <summary>Opens the community page; the first visit pays the join reward once.</summary>
+    public void SupportClick()
+    {
+        ExternalPage.Open(SupportPage.Url);
+        if (GameData.JoinGroup) return;
+        coinsJoinGroup?.SetActive(false);
+        GameData.ClaimResourceItems([joinReward]);
+        LevelLog.Event("earn_virtual_currency", ("location", "join_group"), ("type", joinReward.type.ToString()), ("amount", joinReward.quantity));
+        GameData.JoinGroup = true;
     }
 }

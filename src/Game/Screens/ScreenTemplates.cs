@@ -18,5 +18,10 @@ public static class ScreenTemplates
         Resources.RegisterBuilder(Constants.PathTemplates.REVIVE_BOX, _ => RevivePopupLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.POPUP_FAIL_LEVEL, _ => FailPopupLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.COMING_SOON, _ => ComingSoonLayout.Build());
+        Resources.RegisterBuilder(Constants.PathTemplates.ENOUGH_STAR, _ => MenuPopupLayouts.NotEnoughStars());
+        Resources.RegisterBuilder(Constants.PathTemplates.NOT_ENOUGH_COINS, _ => MenuPopupLayouts.NotEnoughCoins());
+        Resources.RegisterBuilder(UIQuitPopup.Path, _ => MenuPopupLayouts.Quit());
+        Resources.RegisterBuilder(Constants.PathTemplates.POPUP_OUT_OF_LIFES, _ => Meta.LifeRefillLayout.Build());
+        Resources.RegisterBuilder(Constants.PathTemplates.BANNER_GOLDEN_TIME, _ => Meta.GoldenTimeLayout.Build());
     }
 }

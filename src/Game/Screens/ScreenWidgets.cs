@@ -107,6 +107,10 @@ public static class ScreenWidgets
             disabledSprite = spriteBase + "/Disabled",
         };
         button.pressedScale = 0.94f;
+        // The focus ring hugs the button's own outline instead of a square frame.
+        button.focusSprite = sliced ? FocusRecipes.Wide : FocusRecipes.Round;
+        button.focusSliced = sliced;
+        button.focusPadding = FocusRecipes.Padding;
         button.onClick.AddListener(onClick);
         return button;
     }

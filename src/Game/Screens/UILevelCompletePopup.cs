@@ -101,18 +101,27 @@ public sealed class UILevelCompletePopup : BaseBox
     }
 
     /// <summary>
-    /// Starts the next level. With every level played the coming-soon box opens; the other gates (life
-    /// refill, not enough stars) open their boxes once those exist, until then the chosen level starts.
+    /// Starts the next level, unless a gate is closed: out of lives opens the refill popup (whose continue
+    /// starts it), a world short of stars opens "not enough stars", past the last level "coming soon".
     /// </summary>
     public void NextLevel()
     {
         var gate = NextLevelGates.Evaluate();
         if (gate != NextLevelGate.Open) LevelLog.Event("next_level_gate", ("gate", gate.ToString()), ("level", GameData.selectedLevel));
-        if (gate == NextLevelGate.AllLevelsPlayed)
+        switch (gate)
         {
-            Close();
-            ComingSoon.Setup(level).Show();
-            return;
+            case NextLevelGate.NoLives:
+                var refill = Meta.UILifeRefillPopup.Setup();
+                refill.onContinueClick.AddListener(() => GameController.StartGamePlay("popup_life_refill", false));
+                refill.Show();
+                return;
+            case NextLevelGate.NotEnoughStars:
+                NotEnoughStars.Setup(NextLevelGates.StarsNeeded()).Show();
+                return;
+            case NextLevelGate.AllLevelsPlayed:
+                Close();
+                ComingSoon.Setup(level).Show();
+                return;
         }
         GameController.StartGamePlay("popup_level_complete", false);
     }
@@ -127,12 +136,10 @@ public sealed class UILevelCompletePopup : BaseBox
         Close();
     }
 
-    /// <summary>Back to the world map; until it exists this goes on to the next level.</summary>
     public void BackMap()
     {
         GameData.NewUserFinishTut = false;
-        if (SceneManager.IsRegistered(Constants.SCENE.SCENE_MAP)) GameController.BackMap();
-        else GameController.StartGamePlay("popup_level_complete", false);
+        GameController.BackMap();
         Close();
     }
 }

@@ -226,6 +226,12 @@ public sealed class Engine
     public void SendApplicationPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
     public void SendApplicationFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
 
+    /// <summary>Set by RequestQuit: the host ends its loop after the current frame and shuts down.</summary>
+    public bool quitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame (a quit button).</summary>
+    public void RequestQuit() => quitRequested = true;
+
     /// <summary>Tells every component the app quits, then destroys everything.</summary>
     public void Shutdown()
     {

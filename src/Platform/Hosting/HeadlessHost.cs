@@ -11,6 +11,9 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(float frameSeconds = 1f / 60f)
     {
         this.frameSeconds = frameSeconds;
+        // Headless is a 1920x1080 screen, whatever an earlier window or test left behind: replays and
+        // their state hashes must not depend on it.
+        Rendering.Screen.SetSize(1920, 1080);
         engine = new Engine();
         engine.input.source = input;
     }

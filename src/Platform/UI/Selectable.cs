@@ -20,6 +20,13 @@ public abstract class Selectable : Component
     public bool navigable = true;
     /// <summary>Scale while pressed, e.g. 0.92 for a small punch; 1 = none.</summary>
     public float pressedScale = 1f;
+    /// <summary>Ring sprite drawn around the control while it has the keyboard or gamepad focus, in the control's
+    /// own shape; null = a plain rectangular frame.</summary>
+    public string? focusSprite;
+    /// <summary>With focusSprite: canvas units the ring reaches beyond the control's rectangle.</summary>
+    public float focusPadding = 10f;
+    /// <summary>With focusSprite: stretch the ring by its 9-slice borders (wide buttons) or whole (round ones).</summary>
+    public bool focusSliced = true;
 
     private Color _tintFrom = Color.white, _tintTo = Color.white;
     private float _tintProgress = 1f;

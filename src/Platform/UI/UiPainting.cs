@@ -29,10 +29,22 @@ internal static class UiPainting
         if (clip != null) painter.PopClip();
     }
 
-    /// <summary>A frame just outside the focused control.</summary>
-    public static void PaintFocusRing(ICanvasPainter painter, in UiElement e, in UiScreenMapping map, Color color)
+    /// <summary>
+    /// The focus mark around the focused control: its own ring sprite (9-sliced to the control's shape,
+    /// gently pulsing) when it names one, else a plain frame just outside it.
+    /// </summary>
+    public static void PaintFocusRing(ICanvasPainter painter, in UiElement e, in UiScreenMapping map, Color color,
+        Selectable focus, float unscaledTime)
     {
         var r = e.placement.ScreenBounds(map);
+        if (focus.focusSprite is { } sprite)
+        {
+            var pad = focus.focusPadding * map.scale;
+            var pulse = 0.75f + 0.25f * MathF.Sin(unscaledTime * MathF.PI * 2f / 1.2f);
+            var ring = new Rect(r.x - pad, r.y - pad, r.width + 2 * pad, r.height + 2 * pad);
+            painter.DrawSprite(sprite, ring, new Color(1f, 1f, 1f, pulse), sliced: focus.focusSliced);
+            return;
+        }
         var w = MathF.Max(2f, 4f * map.scale);
         var o = w;
         painter.FillRect(new Rect(r.x - o, r.y - o, r.width + 2 * o, w), color);

@@ -117,6 +117,6 @@ public sealed class UiSystem : IEngineSystem
         _frame.Build(_canvases, this);
         UiPainting.Paint(painter, _frame, (float)Time.unscaledTime);
         if (selected is { } focus && _engine.input.lastDevice != Input.InputDevice.Pointer && _frame.TryFind(focus.sceneObject, out var e))
-            UiPainting.PaintFocusRing(painter, e, _frame.batches[e.batch].map, focusColor);
+            UiPainting.PaintFocusRing(painter, e, _frame.batches[e.batch].map, focusColor, focus, (float)Time.unscaledTime);
     }
 }

@@ -69,12 +69,17 @@ public static class CliOptions
 
     public static readonly Option<string?> Replay = new("--replay")
     {
-        Description = "with --headless --level N: replay a recorded solution, print a JSON line (with the replay command: the solution to use instead of the one beside the level)", HelpName = "FILE", Recursive = true,
+        Description = "with --headless --level N: replay a recorded solution, print a JSON line; without --level: play a whole-session timeline from a fresh start (with the replay command: the solution to use instead of the one beside the level)", HelpName = "FILE", Recursive = true,
     };
 
     public static readonly Option<string?> Record = new("--record")
     {
         Description = "save the played attempt (in the window) as a solution file", HelpName = "FILE", Recursive = true,
+    };
+
+    public static readonly Option<bool> Summary = new("--summary")
+    {
+        Description = "at exit print one JSON line: scene, levelUnlock, lives, coins, gems, stars", Recursive = true,
     };
 
     public static readonly Option<string?> Server = new("--server")
@@ -107,7 +112,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, Record, Server];
+        BenchFrames, BenchScene, Level, Replay, Record, Server, Summary];
 
     static CliOptions()
     {

@@ -25,6 +25,7 @@ public sealed class CommandLine
     public string? levelPath;          // --level given as a template path or file rather than a number
     public string? replay;
     public string? record;
+    public bool summary;
     public string? server;
     public string? outPath;
     public int? commandArgument;
@@ -70,6 +71,7 @@ public sealed class CommandLine
             replay = parse.GetValue(CliOptions.Replay),
             record = parse.GetValue(CliOptions.Record),
             server = parse.GetValue(CliOptions.Server),
+            summary = parse.GetValue(CliOptions.Summary),
         };
         if (parse.GetValue(CliOptions.Level) is { } levelText)
         {

@@ -39,10 +39,13 @@ public static class WindowMode
             artBeforeFirstFrame = bench || cli.screenshot != null,
         };
         using var host = new WindowHost(options);
+        Platform.Net.ExternalPage.opener = Platform.Net.ExternalPage.OpenWithDesktop;
         using var recorder = cli.record != null ? Game.Replay.TimelineRecorder.Attach(host.engine, cli.record) : null;
         if (cli.benchScene == "render") RenderBenchScene.Build();
         else GameBoot.Start(host.engine, withSound: true, notice: notice);
-        return Loop(host, cli);
+        var code = Loop(host, cli);
+        if (cli.summary) Console.WriteLine(Game.Replay.GameSummary.ToJsonLine());
+        return code;
     }
 
     private static int Loop(WindowHost host, CommandLine cli)
