@@ -1,5 +1,7 @@
+using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Prometheus;
 using Rollbound.Server.Endpoints;
 using Rollbound.Server.Http;
 using Rollbound.Server.Security;
@@ -13,10 +15,11 @@ public static class ServerApp
 {
     public const string DefaultUrl = "http://127.0.0.1:5080";
 
-    /// <param name="args">Command-line arguments (--urls, --db, ...).</param>
+    /// <param name="args">Command-line flags (--urls, --db, ...); an unknown flag is refused.</param>
     /// <param name="options">Used instead of the settings read from <paramref name="args"/> and the environment.</param>
     public static async Task<WebApplication> CreateAsync(string[] args, ServerOptions? options = null)
     {
+        ServerFlags.Check(args);
         WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
             Args = args,
@@ -25,29 +28,51 @@ public static class ServerApp
         options ??= ServerOptions.FromConfiguration(builder.Configuration);
         if (options.Quiet)
             builder.Logging.ClearProviders();
-        // Per-request framework logs are noise at this volume; warnings and errors still show.
+        // Per-request framework logs are noise at this volume (the access log says what matters); warnings still show.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
-        if (builder.Configuration["urls"] is null && builder.Configuration["ASPNETCORE_URLS"] is null)
-            builder.WebHost.UseUrls(DefaultUrl);
+
+        string urls = builder.Configuration["urls"] ?? builder.Configuration["ASPNETCORE_URLS"] ?? DefaultUrl;
+        int? metricsPort = MetricsPort(options.MetricsUrl);
+        builder.WebHost.UseUrls(options.MetricsUrl is null ? urls : urls + ";" + options.MetricsUrl);
+        X509Certificate2? certificate = options.Tls is null ? null : TlsCertificate.Load(options.Tls);
+        if (certificate is null && urls.Contains("https://", StringComparison.OrdinalIgnoreCase))
+            throw new ServerConfigurationException("an https:// address needs a certificate: give --tls-cert (and --tls-key for PEM)");
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = JsonRequest.MaxBodyBytes;
+            kestrel.Limits.MaxRequestHeaderCount = HeaderLimits.TransportMaxHeaderCount;
+            kestrel.Limits.MaxRequestHeadersTotalSize = HeaderLimits.TransportMaxHeaderBytes;
+            kestrel.Limits.MaxRequestLineSize = HeaderLimits.TransportMaxHeaderBytes;
+            if (certificate is not null)
+                kestrel.ConfigureHttpsDefaults(https => https.ServerCertificate = certificate);
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(LowLevelRefusals.Wrap));
         });
 
         RemoteConfig remoteConfig = RemoteConfig.Load(options.RemoteConfigPath);
         byte[] signingKey = options.SigningKey ?? SigningKeyStore.Resolve(options.SigningKeyBase64, options.DataDirectory);
-        SqlDialect dialect = SqlDialect.Create(options.Database);
+        SqlDialect dialect = OpenDatabase(options);
         int schemaVersion = await MigrateAsync(dialect, options.Clock);
 
+        var metrics = new ServerMetrics();
         builder.Services.AddSingleton(options.Clock);
         builder.Services.AddSingleton(remoteConfig);
-        builder.Services.AddSingleton(new GameStore(dialect, options.Clock));
+        builder.Services.AddSingleton(new GameStore(dialect, options.Clock, options.HistoryLength));
         builder.Services.AddSingleton(new TokenSigner(signingKey, options.Clock, options.TokenLifetime));
         builder.Services.AddSingleton<ServerDiagnostics>();
+        builder.Services.AddSingleton(metrics);
+        RateLimits.Add(builder.Services, options.RateLimits);
 
         WebApplication app = builder.Build();
+        if (metricsPort is { } port)
+        {
+            // The metrics address serves the metrics and nothing else; the game's addresses never serve them.
+            app.MapWhen(context => context.Connection.LocalPort == port, metricsApp => metricsApp.Run(context =>
+                ServeMetricsAsync(context, metrics.Registry)));
+        }
+        app.UseMiddleware<AccessLog>();
         app.UseMiddleware<LastResortErrorHandler>();
+        app.UseMiddleware<HeaderLimits>();
         // Routing's own refusals (unknown path, wrong method) get the same JSON error shape.
         app.UseStatusCodePages(async context =>
         {
@@ -55,14 +80,17 @@ public static class ServerApp
             string message = status switch { 404 => "no such endpoint", 405 => "method not allowed", _ => "request refused" };
             await JsonAnswer.Error(status, message).ExecuteAsync(context.HttpContext);
         });
+        app.UseRouting();
+        app.UseRateLimiter();
         PlayerEndpoints.Map(app);
         LoginEndpoints.Map(app);
         GameDataEndpoints.Map(app);
         IdentityEndpoints.Map(app);
         ServiceEndpoints.Map(app);
 
-        app.Logger.LogInformation("storage: {Storage}, schema version {Version}; remote config: {Count} settings from {Path}",
-            options.Database.Describe(), schemaVersion, remoteConfig.Count, options.RemoteConfigPath);
+        app.Logger.LogInformation("storage: {Storage}, schema version {Version}; remote config: {Count} settings from {Path}; history {History}; metrics {Metrics}",
+            options.Database.Describe(), schemaVersion, remoteConfig.Count, options.RemoteConfigPath, options.HistoryLength,
+            options.MetricsUrl ?? "off");
         return app;
     }
 
@@ -74,6 +102,47 @@ public static class ServerApp
         return new Uri(first);
     }
 
+    /// <summary>The storage the operator commands and the server use, with its schema brought up to date.</summary>
+    public static async Task<SqlDialect> OpenMigratedAsync(ServerOptions options)
+    {
+        SqlDialect dialect = OpenDatabase(options);
+        await MigrateAsync(dialect, options.Clock);
+        return dialect;
+    }
+
+    private static int? MetricsPort(string? metricsUrl)
+    {
+        if (metricsUrl is null)
+            return null;
+        if (!Uri.TryCreate(metricsUrl, UriKind.Absolute, out Uri? uri) || uri.Scheme != Uri.UriSchemeHttp || uri.Port is 0 or -1
+            || uri.AbsolutePath != "/")
+            throw new ServerConfigurationException($"--metrics-url must be http://HOST:PORT with a fixed port, not '{metricsUrl}'");
+        return uri.Port;
+    }
+
+    private static async Task ServeMetricsAsync(HttpContext context, CollectorRegistry registry)
+    {
+        if (context.Request.Path != "/metrics" || !HttpMethods.IsGet(context.Request.Method))
+        {
+            await JsonAnswer.Error(StatusCodes.Status404NotFound, "only GET /metrics is served here").ExecuteAsync(context);
+            return;
+        }
+        context.Response.ContentType = "text/plain; version=0.0.4; charset=utf-8";
+        await registry.CollectAndExportAsTextAsync(context.Response.Body, context.RequestAborted);
+    }
+
+    private static SqlDialect OpenDatabase(ServerOptions options)
+    {
+        try
+        {
+            return SqlDialect.Create(options.Database, options.PoolSize);
+        }
+        catch (Exception error) when (error is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+        {
+            throw new ServerConfigurationException($"cannot open the {options.Database.Describe()}: {FirstLine(error.Message)}", error);
+        }
+    }
+
     private static async Task<int> MigrateAsync(SqlDialect dialect, TimeProvider clock)
     {
         try
@@ -82,7 +151,9 @@ public static class ServerApp
         }
         catch (System.Data.Common.DbException error)
         {
-            throw new ServerConfigurationException($"cannot prepare the {dialect.Kind} database: {error.Message}", error);
+            throw new ServerConfigurationException($"cannot prepare the {dialect.Kind} database: {FirstLine(error.Message)}", error);
         }
     }
+
+    private static string FirstLine(string message) => message.Split('\n')[0].Trim();
 }

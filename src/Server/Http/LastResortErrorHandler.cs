@@ -5,7 +5,7 @@ namespace Rollbound.Server.Http;
 /// Turns an exception that escaped a handler into a JSON 500 without details. Known bad input is answered
 /// by the handlers themselves; reaching the generic branch here means a bug, which is counted and logged.
 /// </summary>
-public sealed class LastResortErrorHandler(RequestDelegate next, ILogger<LastResortErrorHandler> log, ServerDiagnostics diagnostics)
+public sealed class LastResortErrorHandler(RequestDelegate next, ILogger<LastResortErrorHandler> log, ServerDiagnostics diagnostics, ServerMetrics metrics)
 {
     public async Task InvokeAsync(HttpContext context)
     {
@@ -27,6 +27,7 @@ public sealed class LastResortErrorHandler(RequestDelegate next, ILogger<LastRes
         {
             // The database is down or overloaded: tell the caller to come back rather than blame the request.
             diagnostics.RecordUnexpectedError();
+            metrics.UnexpectedError();
             log.LogError("storage error on {Method} {Path}: {Reason}", context.Request.Method, context.Request.Path, error.Message);
             if (!context.Response.HasStarted)
             {
@@ -37,6 +38,7 @@ public sealed class LastResortErrorHandler(RequestDelegate next, ILogger<LastRes
         catch (Exception error)
         {
             diagnostics.RecordUnexpectedError();
+            metrics.UnexpectedError();
             log.LogError(error, "unexpected error on {Method} {Path}", context.Request.Method, context.Request.Path);
             if (!context.Response.HasStarted)
             {

@@ -8,7 +8,7 @@ namespace Rollbound.Server.Storage;
 /// database. Writes that act for a player carry the device check in the same statement, so a device moved to
 /// another account in between cannot slip a write through.
 /// </summary>
-public sealed class GameStore(SqlDialect dialect, TimeProvider clock)
+public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int historyLength = 10)
 {
     private const string DeviceOwnsPlayer =
         "EXISTS (SELECT 1 FROM devices WHERE device_hash = @device AND player_id = @player)";
@@ -47,20 +47,110 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock)
         GuardedWriteAsync(playerId, deviceHash,
             $"UPDATE players SET name = @value WHERE player_id = @player AND {DeviceOwnsPlayer}", name, cancel);
 
-    public async Task<PlayerAccess> SaveSnapshotAsync(
+    /// <summary>
+    /// Keeps the save in the player's history and makes it the current snapshot unless the current one carries
+    /// a later client timestamp (an equal one is replaced: the later arrival wins). Only the newest
+    /// historyLength entries are kept.
+    /// </summary>
+    public async Task<SaveOutcome> SaveSnapshotAsync(
         int playerId, byte[] deviceHash, long clientTimestamp, string data, CancellationToken cancel)
     {
         using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbConnection connection = await dialect.OpenAsync(cancel);
-        int rows = await ExecuteAsync(connection, null,
+        await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
+        int rows = await ExecuteAsync(connection, transaction,
             $"""
             INSERT INTO snapshots (player_id, client_timestamp, data, saved_at)
             SELECT @player, @stamp, @data, @now WHERE {DeviceOwnsPlayer}
             ON CONFLICT (player_id) DO UPDATE SET
                 client_timestamp = excluded.client_timestamp, data = excluded.data, saved_at = excluded.saved_at
+            WHERE snapshots.client_timestamp <= excluded.client_timestamp
             """,
             cancel, ("player", playerId), ("device", deviceHash), ("stamp", clientTimestamp), ("data", data), ("now", Now));
-        return rows > 0 ? PlayerAccess.Granted : await DenialAsync(connection, playerId, deviceHash, cancel);
+        long currentStamp = clientTimestamp;
+        if (rows == 0)
+        {
+            // Either the device may not write, or the stored snapshot is newer.
+            PlayerAccess access = await CheckAccessAsync(connection, transaction, playerId, deviceHash, cancel);
+            if (access != PlayerAccess.Granted)
+                return new SaveOutcome(access, false, 0);
+            currentStamp = Convert.ToInt64(await ScalarAsync(connection, transaction,
+                "SELECT client_timestamp FROM snapshots WHERE player_id = @player", cancel, ("player", playerId)),
+                CultureInfo.InvariantCulture);
+        }
+        await ExecuteAsync(connection, transaction,
+            """
+            INSERT INTO snapshot_history (player_id, client_timestamp, data, saved_at, became_current)
+            VALUES (@player, @stamp, @data, @now, @current)
+            """,
+            cancel, ("player", playerId), ("stamp", clientTimestamp), ("data", data), ("now", Now), ("current", rows > 0 ? 1 : 0));
+        await ExecuteAsync(connection, transaction,
+            """
+            DELETE FROM snapshot_history WHERE player_id = @player AND entry_id NOT IN
+                (SELECT entry_id FROM snapshot_history WHERE player_id = @player ORDER BY entry_id DESC LIMIT @keep)
+            """,
+            cancel, ("player", playerId), ("keep", historyLength));
+        await transaction.CommitAsync(cancel);
+        return new SaveOutcome(PlayerAccess.Granted, rows > 0, currentStamp);
+    }
+
+    /// <returns>The player's kept saves, newest first; null when there is no such player.</returns>
+    public async Task<IReadOnlyList<HistoryEntry>?> ListHistoryAsync(int playerId, CancellationToken cancel)
+    {
+        await using DbConnection connection = await dialect.OpenAsync(cancel);
+        if (await ScalarAsync(connection, null, "SELECT 1 FROM players WHERE player_id = @player", cancel, ("player", playerId)) is null)
+            return null;
+        await using DbCommand command = Command(connection, null,
+            """
+            SELECT h.entry_id, h.client_timestamp, h.saved_at, h.became_current, LENGTH(h.data),
+                   CASE WHEN s.data = h.data AND s.client_timestamp = h.client_timestamp THEN 1 ELSE 0 END
+            FROM snapshot_history h LEFT JOIN snapshots s ON s.player_id = h.player_id
+            WHERE h.player_id = @player ORDER BY h.entry_id DESC
+            """,
+            ("player", playerId));
+        await using DbDataReader reader = await command.ExecuteReaderAsync(cancel);
+        var entries = new List<HistoryEntry>();
+        while (await reader.ReadAsync(cancel))
+            entries.Add(new HistoryEntry(Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture), reader.GetInt64(1),
+                reader.GetInt64(2), ToInt(reader.GetValue(3)) == 1, Convert.ToInt64(reader.GetValue(4), CultureInfo.InvariantCulture),
+                ToInt(reader.GetValue(5)) == 1));
+        return entries;
+    }
+
+    /// <summary>Makes a kept save the player's current snapshot again, whatever its timestamp.</summary>
+    /// <returns>False when the player has no such entry.</returns>
+    public async Task<bool> RestoreHistoryAsync(int playerId, long entryId, CancellationToken cancel)
+    {
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
+        await using DbConnection connection = await dialect.OpenAsync(cancel);
+        int rows = await ExecuteAsync(connection, null,
+            """
+            INSERT INTO snapshots (player_id, client_timestamp, data, saved_at)
+            SELECT player_id, client_timestamp, data, @now FROM snapshot_history WHERE entry_id = @entry AND player_id = @player
+            ON CONFLICT (player_id) DO UPDATE SET
+                client_timestamp = excluded.client_timestamp, data = excluded.data, saved_at = excluded.saved_at
+            """,
+            cancel, ("entry", entryId), ("player", playerId), ("now", Now));
+        return rows > 0;
+    }
+
+    /// <summary>Removes the player and everything kept for it: snapshots, history, login links, devices.</summary>
+    /// <param name="deviceHash">The caller's device, which must own the player; null for the operator's command.</param>
+    public async Task<PlayerAccess> DeletePlayerAsync(int playerId, byte[]? deviceHash, CancellationToken cancel)
+    {
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
+        await using DbConnection connection = await dialect.OpenAsync(cancel);
+        await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
+        PlayerAccess access = deviceHash is null
+            ? (await ScalarAsync(connection, transaction, "SELECT 1 FROM players WHERE player_id = @player", cancel, ("player", playerId))
+                is null ? PlayerAccess.UnknownPlayer : PlayerAccess.Granted)
+            : await CheckAccessAsync(connection, transaction, playerId, deviceHash, cancel);
+        if (access != PlayerAccess.Granted)
+            return access;
+        foreach (string table in (string[])["snapshot_history", "snapshots", "login_links", "devices", "players"])
+            await ExecuteAsync(connection, transaction, $"DELETE FROM {table} WHERE player_id = @player", cancel, ("player", playerId));
+        await transaction.CommitAsync(cancel);
+        return PlayerAccess.Granted;
     }
 
     /// <returns>The access and, when granted, the snapshot (null while the player has saved none).</returns>

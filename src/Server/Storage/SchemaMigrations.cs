@@ -51,5 +51,24 @@ public static class SchemaMigrations
             )
             """,
         ],
+        // 2: every save received, so an older save never silently replaces a newer one and an operator can
+        // bring back an earlier state. Existing snapshots become each player's first entry.
+        [
+            $"""
+            CREATE TABLE snapshot_history (
+                entry_id {dialect.AutoIdColumn},
+                player_id INTEGER NOT NULL REFERENCES players (player_id),
+                client_timestamp BIGINT NOT NULL,
+                data TEXT NOT NULL,
+                saved_at BIGINT NOT NULL,
+                became_current INTEGER NOT NULL
+            )
+            """,
+            "CREATE INDEX snapshot_history_by_player ON snapshot_history (player_id, entry_id)",
+            """
+            INSERT INTO snapshot_history (player_id, client_timestamp, data, saved_at, became_current)
+            SELECT player_id, client_timestamp, data, saved_at, 1 FROM snapshots
+            """,
+        ],
     ];
 }

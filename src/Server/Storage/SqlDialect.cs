@@ -25,10 +25,11 @@ public abstract class SqlDialect
     /// </summary>
     public virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
 
-    public static SqlDialect Create(DatabaseTarget target) => target.Kind switch
+    /// <param name="poolSize">Most PostgreSQL connections this instance opens; null = the connection string's or 32.</param>
+    public static SqlDialect Create(DatabaseTarget target, int? poolSize = null) => target.Kind switch
     {
         DatabaseKind.Sqlite => new SqliteDialect(target.Location),
-        DatabaseKind.Postgres => new PostgresDialect(target.Location),
+        DatabaseKind.Postgres => new PostgresDialect(target.Location, poolSize),
         _ => throw new ArgumentOutOfRangeException(nameof(target)),
     };
 }

@@ -39,7 +39,8 @@ public sealed class RunningServer : IAsyncDisposable
     public GameStore Store => App.Services.GetRequiredService<GameStore>();
     public long UnexpectedErrors => App.Services.GetRequiredService<ServerDiagnostics>().UnexpectedErrors;
 
-    public static async Task<RunningServer> StartAsync(string backend)
+    /// <param name="adjust">Changes to the test defaults (unlimited rates, history of 10, no metrics).</param>
+    public static async Task<RunningServer> StartAsync(string backend, Func<ServerOptions, ServerOptions>? adjust = null)
     {
         string directory = Directory.CreateTempSubdirectory("rollbound-server-test-").FullName;
         string? schema = null;
@@ -56,7 +57,7 @@ public sealed class RunningServer : IAsyncDisposable
         {
             database = DatabaseTarget.Sqlite(Path.Combine(directory, "rollbound.db"));
         }
-        return await StartOnAsync(backend, directory, database, schema, ownsDirectory: true);
+        return await StartOnAsync(backend, directory, database, schema, ownsDirectory: true, adjust: adjust);
     }
 
     /// <summary>Another instance on the same database, as behind a load balancer or after a restart.</summary>
@@ -64,7 +65,7 @@ public sealed class RunningServer : IAsyncDisposable
         StartOnAsync(Backend, DataDirectory, Database, null, ownsDirectory: false, remoteConfigPath);
 
     private static async Task<RunningServer> StartOnAsync(string backend, string directory, DatabaseTarget database,
-        string? schema, bool ownsDirectory, string? remoteConfigPath = null)
+        string? schema, bool ownsDirectory, string? remoteConfigPath = null, Func<ServerOptions, ServerOptions>? adjust = null)
     {
         var defaults = new ServerOptions { DataDirectory = directory, Database = database };
         var options = new ServerOptions
@@ -74,7 +75,11 @@ public sealed class RunningServer : IAsyncDisposable
             SigningKey = SigningKey,
             Quiet = true,
             RemoteConfigPath = remoteConfigPath ?? defaults.RemoteConfigPath,
+            // Every test signs in from 127.0.0.1; the limit tests set their own.
+            RateLimits = Settings.RateLimitSettings.Unlimited,
         };
+        if (adjust is not null)
+            options = adjust(options);
         WebApplication app = await ServerApp.CreateAsync(["--urls", "http://127.0.0.1:0"], options);
         await app.StartAsync();
         return new RunningServer(app, backend, directory, database, schema, ownsDirectory);
