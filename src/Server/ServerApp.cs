@@ -30,6 +30,8 @@ public static class ServerApp
             builder.Logging.ClearProviders();
         // Per-request framework logs are noise at this volume (the access log says what matters); warnings still show.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A start that fails (a taken port) is reported in one line by the caller, not as a logged stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
 
         string urls = builder.Configuration["urls"] ?? builder.Configuration["ASPNETCORE_URLS"] ?? DefaultUrl;
         int? metricsPort = MetricsPort(options.MetricsUrl);
@@ -88,9 +90,11 @@ public static class ServerApp
         IdentityEndpoints.Map(app);
         ServiceEndpoints.Map(app);
 
-        app.Logger.LogInformation("storage: {Storage}, schema version {Version}; remote config: {Count} settings from {Path}; history {History}; metrics {Metrics}",
-            options.Database.Describe(), schemaVersion, remoteConfig.Count, options.RemoteConfigPath, options.HistoryLength,
-            options.MetricsUrl ?? "off");
+        // Said once listening, so a start that fails to bind prints nothing but its one error line.
+        app.Lifetime.ApplicationStarted.Register(() => app.Logger.LogInformation(
+            "listening on {Urls}; storage: {Storage}, schema version {Version}; remote config: {Count} settings from {Path}; history {History}; metrics {Metrics}",
+            urls, options.Database.Describe(), schemaVersion, remoteConfig.Count, options.RemoteConfigPath, options.HistoryLength,
+            options.MetricsUrl ?? "off"));
         return app;
     }
 

@@ -37,15 +37,21 @@ public static class ServerMain
         }
         catch (IOException error) when (error.InnerException is AddressInUseException || error.Message.Contains("address already in use", StringComparison.OrdinalIgnoreCase))
         {
-            return Fail(error.Message.TrimEnd('.'));
+            return Fail(error.Message.TrimEnd('.').Replace("Failed to bind to address ", "cannot listen on ", StringComparison.Ordinal));
         }
         catch (Exception error)
         {
-            string? log = WriteErrorLog(args, error);
-            Console.Error.WriteLine($"rollbound-server: unexpected error: {error.GetType().Name}: {error.Message.Split('\n')[0].Trim()}"
-                + (log is null ? "" : $" (details in {log})"));
-            return Unexpected;
+            return ReportUnexpected(error, DataDirectoryOf(args), Console.Error);
         }
+    }
+
+    /// <summary>Writes the whole error to the error log and one line to <paramref name="console"/>.</summary>
+    public static int ReportUnexpected(Exception error, string dataDirectory, TextWriter console)
+    {
+        string? log = WriteErrorLog(dataDirectory, error);
+        console.WriteLine($"rollbound-server: unexpected error: {error.GetType().Name}: {error.Message.Split('\n')[0].Trim()}"
+            + (log is null ? "" : $" (details in {log})"));
+        return Unexpected;
     }
 
     private static int Fail(string message)
@@ -55,9 +61,9 @@ public static class ServerMain
     }
 
     /// <returns>The log file written, or null when none could be.</returns>
-    private static string? WriteErrorLog(string[] args, Exception error)
+    private static string? WriteErrorLog(string dataDirectory, Exception error)
     {
-        foreach (string directory in new[] { DataDirectoryOf(args), Path.GetTempPath() })
+        foreach (string directory in new[] { dataDirectory, Path.GetTempPath() })
         {
             try
             {

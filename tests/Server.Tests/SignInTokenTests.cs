@@ -56,7 +56,7 @@ public sealed class SignInTokenTests(ServerPool pool)
         WireAnswer answer = await signIn.SignInAsync(name, "apple", deviceId: null);
 
         Assert.Equal(400, answer.Status);
-        Assert.Contains("\"d\"", answer.Body);
+        Assert.Contains("\"d\"", answer.Json.GetProperty("error").GetString());
     }
 
     [Fact]
@@ -92,15 +92,17 @@ public sealed class SignInTokenTests(ServerPool pool)
             "\"\"", "\"7\"", "\"facebook\"", "\"\\ud800\"", "\"\\u0000\"", "[]", "[7]", "{}", "{\"sub\":\"7\"}",
             "\"" + dev + "\"", "4102444800",
         ];
-        string[] fields = ["sub", "aud", "exp", "iat", "dev"];
+        (string Name, string Right)[] fields =
+            [("sub", "\"7\""), ("aud", "\"facebook\""), ("exp", "4102444800"), ("iat", "0"), ("dev", "\"" + dev + "\"")];
         var random = new Random(20261224);
         int valid = 0;
         for (int round = 0; round < 4000; round++)
         {
             var parts = new List<string>();
-            foreach (string field in fields)
+            // Half the time a field gets its right value, so every mix of right and wrong fields comes up.
+            foreach ((string field, string right) in fields)
                 if (random.Next(6) > 0)
-                    parts.Add($"\"{field}\":{values[random.Next(values.Length)]}");
+                    parts.Add($"\"{field}\":{(random.Next(2) == 0 ? right : values[random.Next(values.Length)])}");
             if (random.Next(10) == 0)
                 parts.Add(parts.Count > 0 ? parts[0] : "\"sub\":\"7\"");
             string payload = "{" + string.Join(",", parts.OrderBy(_ => random.Next())) + "}";
@@ -109,7 +111,8 @@ public sealed class SignInTokenTests(ServerPool pool)
             TokenCheck check = signer.Check(token, "facebook", "7", "device-a");
 
             bool rightShape = payload.Contains("\"sub\":\"7\"") && payload.Contains("\"aud\":\"facebook\"")
-                && payload.Contains($"\"dev\":\"{dev}\"") && payload.Contains("\"exp\":4102444800");
+                && payload.Contains($"\"dev\":\"{dev}\"")
+                && (payload.Contains("\"exp\":4102444800") || payload.Contains("\"exp\":9223372036854775807"));
             if (check == TokenCheck.Valid)
             {
                 valid++;
