@@ -51,6 +51,7 @@ public static class ServerApp
             kestrel.ConfigureEndpointDefaults(listen => listen.Use(LowLevelRefusals.Wrap));
         });
 
+        EnsureDataDirectory(options.DataDirectory);
         RemoteConfig remoteConfig = RemoteConfig.Load(options.RemoteConfigPath);
         byte[] signingKey = options.SigningKey ?? SigningKeyStore.Resolve(options.SigningKeyBase64, options.DataDirectory);
         SqlDialect dialect = OpenDatabase(options);
@@ -112,6 +113,18 @@ public static class ServerApp
         SqlDialect dialect = OpenDatabase(options);
         await MigrateAsync(dialect, options.Clock);
         return dialect;
+    }
+
+    private static void EnsureDataDirectory(string directory)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new ServerConfigurationException($"--data-dir {directory}: cannot create or use this folder ({FirstLine(error.Message)})", error);
+        }
     }
 
     private static int? MetricsPort(string? metricsUrl)
