@@ -95,6 +95,7 @@ public sealed class HistoryTests(ServerPool pool)
         WireAnswer deletedByOperator = await byOperator.LoadAsync();
         WireAnswer deletedLoad = await game.LoadAsync();
         GameInstallation newcomer = await GameInstallation.RegisteredAsync(server);
+        int newcomersOwnPlayer = newcomer.PlayerId;
         WireAnswer relinked = await newcomer.FacebookLoginAsync(userId, (await signIn.TokenAsync(await NameAsync(server, userId), "facebook", newcomer)).Token);
 
         Assert.Equal((200, $$"""{"playerId":{{game.PlayerId}},"deleted":true}"""), (deleted.Status, deleted.Body));
@@ -103,7 +104,7 @@ public sealed class HistoryTests(ServerPool pool)
         Assert.Equal(404, deletedByOperator.Status);
         // The login link went with the player: the sign-in now links to the newcomer's own player.
         Assert.Equal(200, relinked.Status);
-        Assert.NotEqual(game.PlayerId, newcomer.PlayerId);
+        Assert.Equal(newcomersOwnPlayer, newcomer.PlayerId);
     }
 
     private static async Task<string> NameAsync(RunningServer server, string userId) =>
