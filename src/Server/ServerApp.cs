@@ -61,6 +61,7 @@ public static class ServerApp
         builder.Services.AddSingleton(options.Clock);
         builder.Services.AddSingleton(remoteConfig);
         builder.Services.AddSingleton(new GameStore(dialect, options.Clock, options.HistoryLength));
+        builder.Services.AddHostedService<HistoryTrimmer>();
         builder.Services.AddSingleton(new TokenSigner(signingKey, options.Clock, options.TokenLifetime));
         builder.Services.AddSingleton<ServerDiagnostics>();
         builder.Services.AddSingleton(metrics);

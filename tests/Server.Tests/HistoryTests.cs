@@ -44,11 +44,17 @@ public sealed class HistoryTests(ServerPool pool)
         GameInstallation other = await GameInstallation.RegisteredAsync(server);
         Assert.Equal(200, (await other.SaveAsync(1, Snapshot(1))).Status);
 
+        Assert.Equal(200, (await game.SaveAsync(900, Snapshot(9))).Status);
         for (int save = 1; save <= 5; save++)
             Assert.Equal(200, (await game.SaveAsync(100 + save, Snapshot(save))).Status);
+        await server.Store.TrimHistoryAsync();
         IReadOnlyList<HistoryEntry> history = (await server.Store.ListHistoryAsync(game.PlayerId, default))!;
+        long stored = await CountRowsAsync(server, game.PlayerId);
 
-        Assert.Equal([105L, 104L, 103L], history.Select(entry => entry.ClientTimestamp));
+        // The newest three arrivals, and the current snapshot although it arrived first.
+        Assert.Equal([105L, 104L, 103L, 900L], history.Select(entry => entry.ClientTimestamp));
+        Assert.Equal(4, stored);
+        Assert.Equal($$"""{"playerId":{{game.PlayerId}},"clientTimestamp":900,"data":{{Snapshot(9)}}}""", (await game.LoadAsync()).Body);
         // Trimming one player's history leaves the others' alone.
         Assert.Single((await server.Store.ListHistoryAsync(other.PlayerId, default))!);
     }
@@ -68,12 +74,16 @@ public sealed class HistoryTests(ServerPool pool)
         string[] rows = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string wanted = rows.Single(row => row.Contains("1970-01-01 00:16:40", StringComparison.Ordinal)).Split('\t')[0];
         Assert.Equal(0, await OperatorCommands.RunAsync(["restore", game.PlayerId.ToString(), wanted, .. databaseFlags], output));
+        WireAnswer afterRestore = await game.LoadAsync();
+        WireAnswer nextSave = await game.SaveAsync(1200, Snapshot(31));
         var missing = await Assert.ThrowsAsync<ServerConfigurationException>(() =>
             OperatorCommands.RunAsync(["restore", game.PlayerId.ToString(), "999999999", .. databaseFlags], output));
 
         Assert.Equal(3, rows.Length);
         Assert.EndsWith("current", rows[1]);
-        Assert.Equal($$"""{"playerId":{{game.PlayerId}},"clientTimestamp":1000,"data":{{Snapshot(30)}}}""", (await game.LoadAsync()).Body);
+        // The restored entry wins over the one it replaces; the game's next save replaces it as usual.
+        Assert.Equal($$"""{"playerId":{{game.PlayerId}},"clientTimestamp":1100,"data":{{Snapshot(30)}}}""", afterRestore.Body);
+        Assert.Equal($$"""{"playerId":{{game.PlayerId}},"clientTimestamp":1200}""", nextSave.Body);
         Assert.Contains("no kept save 999999999", missing.Message);
     }
 
@@ -105,6 +115,14 @@ public sealed class HistoryTests(ServerPool pool)
         // The login link went with the player: the sign-in now links to the newcomer's own player.
         Assert.Equal(200, relinked.Status);
         Assert.Equal(newcomersOwnPlayer, newcomer.PlayerId);
+    }
+
+    private static async Task<long> CountRowsAsync(RunningServer server, int playerId)
+    {
+        await using System.Data.Common.DbConnection connection = await server.Store.Dialect.OpenAsync(default);
+        await using System.Data.Common.DbCommand command = connection.CreateCommand();
+        command.CommandText = $"SELECT COUNT(*) FROM snapshot_history WHERE player_id = {playerId}";
+        return Convert.ToInt64(await command.ExecuteScalarAsync());
     }
 
     private static async Task<string> NameAsync(RunningServer server, string userId) =>

@@ -20,8 +20,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
     /// <returns>The new player's id.</returns>
     public async Task<int> CreatePlayerAsync(string? advertisingId, byte[] deviceHash, CancellationToken cancel)
     {
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbConnection connection = await dialect.OpenAsync(cancel);
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
         int playerId = ToInt(await ScalarAsync(connection, transaction,
             "INSERT INTO players (advertising_id, created_at) VALUES (@ad, @now) RETURNING player_id",
@@ -48,89 +48,116 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
             $"UPDATE players SET name = @value WHERE player_id = @player AND {DeviceOwnsPlayer}", name, cancel);
 
     /// <summary>
-    /// Keeps the save in the player's history and makes it the current snapshot unless the current one carries
-    /// a later client timestamp (an equal one is replaced: the later arrival wins). Only the newest
-    /// historyLength entries are kept.
+    /// Adds the save to the player's history. It is the current snapshot unless another entry carries a later
+    /// client timestamp (an equal one loses to the later arrival). One statement, so a save costs what a plain
+    /// upsert costs; entries beyond the newest historyLength are trimmed in the background (<see cref="TrimHistoryAsync"/>).
     /// </summary>
     public async Task<SaveOutcome> SaveSnapshotAsync(
         int playerId, byte[] deviceHash, long clientTimestamp, string data, CancellationToken cancel)
     {
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbConnection connection = await dialect.OpenAsync(cancel);
-        await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
-        int rows = await ExecuteAsync(connection, transaction,
-            $"""
-            INSERT INTO snapshots (player_id, client_timestamp, data, saved_at)
-            SELECT @player, @stamp, @data, @now WHERE {DeviceOwnsPlayer}
-            ON CONFLICT (player_id) DO UPDATE SET
-                client_timestamp = excluded.client_timestamp, data = excluded.data, saved_at = excluded.saved_at
-            WHERE snapshots.client_timestamp <= excluded.client_timestamp
-            """,
-            cancel, ("player", playerId), ("device", deviceHash), ("stamp", clientTimestamp), ("data", data), ("now", Now));
-        long currentStamp = clientTimestamp;
-        if (rows == 0)
+        object? becameCurrent;
+        using (IDisposable? writing = await dialect.EnterWriteAsync(cancel))
         {
-            // Either the device may not write, or the stored snapshot is newer.
-            PlayerAccess access = await CheckAccessAsync(connection, transaction, playerId, deviceHash, cancel);
-            if (access != PlayerAccess.Granted)
-                return new SaveOutcome(access, false, 0);
-            currentStamp = Convert.ToInt64(await ScalarAsync(connection, transaction,
-                "SELECT client_timestamp FROM snapshots WHERE player_id = @player", cancel, ("player", playerId)),
-                CultureInfo.InvariantCulture);
+            becameCurrent = await ScalarAsync(connection, null,
+                $"""
+                INSERT INTO snapshot_history (player_id, client_timestamp, data, saved_at, became_current)
+                SELECT @player, @stamp, @data, @now, CASE WHEN EXISTS
+                    (SELECT 1 FROM snapshot_history WHERE player_id = @player AND client_timestamp > @stamp) THEN 0 ELSE 1 END
+                WHERE {DeviceOwnsPlayer}
+                RETURNING became_current
+                """,
+                cancel, ("player", playerId), ("device", deviceHash), ("stamp", clientTimestamp), ("data", data), ("now", Now));
         }
-        await ExecuteAsync(connection, transaction,
-            """
-            INSERT INTO snapshot_history (player_id, client_timestamp, data, saved_at, became_current)
-            VALUES (@player, @stamp, @data, @now, @current)
-            """,
-            cancel, ("player", playerId), ("stamp", clientTimestamp), ("data", data), ("now", Now), ("current", rows > 0 ? 1 : 0));
-        await ExecuteAsync(connection, transaction,
-            """
-            DELETE FROM snapshot_history WHERE player_id = @player AND entry_id NOT IN
-                (SELECT entry_id FROM snapshot_history WHERE player_id = @player ORDER BY entry_id DESC LIMIT @keep)
-            """,
-            cancel, ("player", playerId), ("keep", historyLength));
-        await transaction.CommitAsync(cancel);
-        return new SaveOutcome(PlayerAccess.Granted, rows > 0, currentStamp);
+        if (becameCurrent is null or DBNull)
+            return new SaveOutcome(await DenialAsync(connection, playerId, deviceHash, cancel), false, 0);
+        trimDue.TryAdd(playerId, 0);
+        if (ToInt(becameCurrent) == 1)
+            return new SaveOutcome(PlayerAccess.Granted, true, clientTimestamp);
+        long current = Convert.ToInt64(await ScalarAsync(connection, null,
+            "SELECT MAX(client_timestamp) FROM snapshot_history WHERE player_id = @player", cancel, ("player", playerId)),
+            CultureInfo.InvariantCulture);
+        return new SaveOutcome(PlayerAccess.Granted, false, current);
     }
 
-    /// <returns>The player's kept saves, newest first; null when there is no such player.</returns>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte> trimDue = new();
+
+    /// <summary>
+    /// Drops, for every player who saved since the last call, the entries beyond the newest historyLength,
+    /// never the current one. Cheap to run often; the server runs it about once a second.
+    /// </summary>
+    public async Task TrimHistoryAsync(CancellationToken cancel = default)
+    {
+        int[] players = trimDue.Keys.ToArray();
+        if (players.Length == 0)
+            return;
+        await using DbConnection connection = await dialect.OpenAsync(cancel);
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
+        await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
+        foreach (int playerId in players)
+        {
+            trimDue.TryRemove(playerId, out _);
+            await ExecuteAsync(connection, transaction,
+                $"""
+                DELETE FROM snapshot_history WHERE player_id = @player
+                AND entry_id NOT IN (SELECT entry_id FROM snapshot_history WHERE player_id = @player ORDER BY entry_id DESC LIMIT @keep)
+                AND entry_id <> ({CurrentEntry})
+                """,
+                cancel, ("player", playerId), ("keep", historyLength));
+        }
+        await transaction.CommitAsync(cancel);
+    }
+
+    /// <summary>The id of the player's current entry: latest client timestamp, then latest arrival.</summary>
+    private const string CurrentEntry =
+        "SELECT entry_id FROM snapshot_history WHERE player_id = @player ORDER BY client_timestamp DESC, entry_id DESC LIMIT 1";
+
+    /// <returns>The player's kept saves, newest arrival first (the newest historyLength and the current one); null when there is no such player.</returns>
     public async Task<IReadOnlyList<HistoryEntry>?> ListHistoryAsync(int playerId, CancellationToken cancel)
     {
         await using DbConnection connection = await dialect.OpenAsync(cancel);
         if (await ScalarAsync(connection, null, "SELECT 1 FROM players WHERE player_id = @player", cancel, ("player", playerId)) is null)
             return null;
+        object? currentId = await ScalarAsync(connection, null, CurrentEntry, cancel, ("player", playerId));
         await using DbCommand command = Command(connection, null,
             """
-            SELECT h.entry_id, h.client_timestamp, h.saved_at, h.became_current, LENGTH(h.data),
-                   CASE WHEN s.data = h.data AND s.client_timestamp = h.client_timestamp THEN 1 ELSE 0 END
-            FROM snapshot_history h LEFT JOIN snapshots s ON s.player_id = h.player_id
-            WHERE h.player_id = @player ORDER BY h.entry_id DESC
+            SELECT entry_id, client_timestamp, saved_at, became_current, LENGTH(data)
+            FROM snapshot_history WHERE player_id = @player ORDER BY entry_id DESC
             """,
             ("player", playerId));
         await using DbDataReader reader = await command.ExecuteReaderAsync(cancel);
         var entries = new List<HistoryEntry>();
+        long current = currentId is null or DBNull ? -1 : Convert.ToInt64(currentId, CultureInfo.InvariantCulture);
         while (await reader.ReadAsync(cancel))
-            entries.Add(new HistoryEntry(Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture), reader.GetInt64(1),
-                reader.GetInt64(2), ToInt(reader.GetValue(3)) == 1, Convert.ToInt64(reader.GetValue(4), CultureInfo.InvariantCulture),
-                ToInt(reader.GetValue(5)) == 1));
+        {
+            long entryId = Convert.ToInt64(reader.GetValue(0), CultureInfo.InvariantCulture);
+            // Entries not yet trimmed are not shown: the list is what the history holds once trimmed.
+            if (entries.Count >= historyLength && entryId != current)
+                continue;
+            entries.Add(new HistoryEntry(entryId, reader.GetInt64(1), reader.GetInt64(2), ToInt(reader.GetValue(3)) == 1,
+                Convert.ToInt64(reader.GetValue(4), CultureInfo.InvariantCulture), entryId == current));
+        }
         return entries;
     }
 
-    /// <summary>Makes a kept save the player's current snapshot again, whatever its timestamp.</summary>
+    /// <summary>
+    /// Makes a kept save the player's current snapshot again: it is copied as the newest entry, stamped with the
+    /// current snapshot's client timestamp so it wins; the game's next save replaces it as usual.
+    /// </summary>
     /// <returns>False when the player has no such entry.</returns>
     public async Task<bool> RestoreHistoryAsync(int playerId, long entryId, CancellationToken cancel)
     {
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbConnection connection = await dialect.OpenAsync(cancel);
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         int rows = await ExecuteAsync(connection, null,
             """
-            INSERT INTO snapshots (player_id, client_timestamp, data, saved_at)
-            SELECT player_id, client_timestamp, data, @now FROM snapshot_history WHERE entry_id = @entry AND player_id = @player
-            ON CONFLICT (player_id) DO UPDATE SET
-                client_timestamp = excluded.client_timestamp, data = excluded.data, saved_at = excluded.saved_at
+            INSERT INTO snapshot_history (player_id, client_timestamp, data, saved_at, became_current)
+            SELECT player_id, (SELECT MAX(client_timestamp) FROM snapshot_history WHERE player_id = @player), data, @now, 1
+            FROM snapshot_history WHERE entry_id = @entry AND player_id = @player
             """,
             cancel, ("entry", entryId), ("player", playerId), ("now", Now));
+        if (rows > 0)
+            trimDue.TryAdd(playerId, 0);
         return rows > 0;
     }
 
@@ -138,8 +165,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
     /// <param name="deviceHash">The caller's device, which must own the player; null for the operator's command.</param>
     public async Task<PlayerAccess> DeletePlayerAsync(int playerId, byte[]? deviceHash, CancellationToken cancel)
     {
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbConnection connection = await dialect.OpenAsync(cancel);
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
         PlayerAccess access = deviceHash is null
             ? (await ScalarAsync(connection, transaction, "SELECT 1 FROM players WHERE player_id = @player", cancel, ("player", playerId))
@@ -147,7 +174,7 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
             : await CheckAccessAsync(connection, transaction, playerId, deviceHash, cancel);
         if (access != PlayerAccess.Granted)
             return access;
-        foreach (string table in (string[])["snapshot_history", "snapshots", "login_links", "devices", "players"])
+        foreach (string table in (string[])["snapshot_history", "login_links", "devices", "players"])
             await ExecuteAsync(connection, transaction, $"DELETE FROM {table} WHERE player_id = @player", cancel, ("player", playerId));
         await transaction.CommitAsync(cancel);
         return PlayerAccess.Granted;
@@ -162,7 +189,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         if (access != PlayerAccess.Granted)
             return (access, null);
         await using DbCommand command = Command(connection, null,
-            "SELECT client_timestamp, data FROM snapshots WHERE player_id = @player", ("player", playerId));
+            "SELECT client_timestamp, data FROM snapshot_history WHERE player_id = @player ORDER BY client_timestamp DESC, entry_id DESC LIMIT 1",
+            ("player", playerId));
         await using DbDataReader reader = await command.ExecuteReaderAsync(cancel);
         if (!await reader.ReadAsync(cancel))
             return (access, null);
@@ -173,8 +201,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
     public async Task<int?> CreateIdentityUserAsync(
         string name, byte[] salt, byte[] passwordHash, int iterations, CancellationToken cancel)
     {
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbConnection connection = await dialect.OpenAsync(cancel);
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         object? id = await ScalarAsync(connection, null,
             """
             INSERT INTO identity_users (name, salt, password_hash, iterations, created_at)
@@ -213,8 +241,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
     public async Task<LoginOutcome> LinkLoginAsync(
         string provider, string externalUserId, int playerId, byte[] deviceHash, string? nameIfUnset, CancellationToken cancel)
     {
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbConnection connection = await dialect.OpenAsync(cancel);
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
         PlayerAccess access = await CheckAccessAsync(connection, transaction, playerId, deviceHash, cancel);
         if (access != PlayerAccess.Granted)
@@ -251,8 +279,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
     private async Task<PlayerAccess> GuardedWriteAsync(
         int playerId, byte[] deviceHash, string sql, string value, CancellationToken cancel)
     {
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbConnection connection = await dialect.OpenAsync(cancel);
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         int rows = await ExecuteAsync(connection, null, sql, cancel,
             ("value", value), ("player", playerId), ("device", deviceHash));
         return rows > 0 ? PlayerAccess.Granted : await DenialAsync(connection, playerId, deviceHash, cancel);

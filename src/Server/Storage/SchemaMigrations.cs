@@ -52,7 +52,8 @@ public static class SchemaMigrations
             """,
         ],
         // 2: every save received, so an older save never silently replaces a newer one and an operator can
-        // bring back an earlier state. Existing snapshots become each player's first entry.
+        // bring back an earlier state. The current snapshot is the entry with the latest client timestamp (the
+        // later arrival among equals), so a save is one insert. Existing snapshots become the first entries.
         [
             $"""
             CREATE TABLE snapshot_history (
@@ -65,10 +66,12 @@ public static class SchemaMigrations
             )
             """,
             "CREATE INDEX snapshot_history_by_player ON snapshot_history (player_id, entry_id)",
+            "CREATE INDEX snapshot_history_current ON snapshot_history (player_id, client_timestamp, entry_id)",
             """
             INSERT INTO snapshot_history (player_id, client_timestamp, data, saved_at, became_current)
             SELECT player_id, client_timestamp, data, saved_at, 1 FROM snapshots
             """,
+            "DROP TABLE snapshots",
         ],
     ];
 }
