@@ -32,8 +32,9 @@ public static class GameDataEndpoints
             string deviceId = fields.Text("deviceId", 128);
             int clientTimestamp = fields.Int("clientTimestamp");
             JsonElement data = fields.Object("data");
-            string rawData = fields.Error is null ? data.GetRawText() : "";
-            if (fields.Error is null && !SnapshotRules.TryRead(System.Text.Encoding.UTF8.GetBytes(rawData), out _, out string problem))
+            // The snapshot's own bytes, exactly as sent: checked, then stored without being re-encoded.
+            byte[] rawData = fields.Error is null ? System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(data).ToArray() : [];
+            if (fields.Error is null && !SnapshotRules.TryRead(rawData, out _, out string problem))
                 fields.Fail(Shorten(problem));
             if (fields.Error is not null)
                 return fields.Error;

@@ -53,27 +53,31 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
     /// upsert costs; entries beyond the newest historyLength are trimmed in the background (<see cref="TrimHistoryAsync"/>).
     /// </summary>
     public async Task<SaveOutcome> SaveSnapshotAsync(
-        int playerId, byte[] deviceHash, long clientTimestamp, string data, CancellationToken cancel)
+        int playerId, byte[] deviceHash, long clientTimestamp, ReadOnlyMemory<byte> utf8Data, CancellationToken cancel)
     {
-        await using DbConnection connection = await dialect.OpenAsync(cancel);
-        object? becameCurrent;
-        using (IDisposable? writing = await dialect.EnterWriteAsync(cancel))
+        const string sql = $"""
+            INSERT INTO snapshot_history (player_id, client_timestamp, packed, data_length, saved_at, became_current)
+            SELECT @player, @stamp, @packed, @length, @now, CASE WHEN EXISTS
+                (SELECT 1 FROM snapshot_history WHERE player_id = @player AND client_timestamp > @stamp) THEN 0 ELSE 1 END
+            WHERE {DeviceOwnsPlayer}
+            RETURNING became_current
+            """;
+        byte[] packed = SnapshotPacking.Pack(utf8Data.Span);
+        (string, object?)[] parameters =
+            [("player", playerId), ("device", deviceHash), ("stamp", clientTimestamp), ("packed", packed), ("length", utf8Data.Length), ("now", Now)];
+        object? becameCurrent = batcher is null
+            ? await WriteOnceAsync(sql, parameters, cancel)
+            // Not cancellable once queued: the save may be in a transaction already.
+            : await batcher.ScalarAsync(sql, parameters);
+        if (becameCurrent is not (null or DBNull))
         {
-            becameCurrent = await ScalarAsync(connection, null,
-                $"""
-                INSERT INTO snapshot_history (player_id, client_timestamp, data, saved_at, became_current)
-                SELECT @player, @stamp, @data, @now, CASE WHEN EXISTS
-                    (SELECT 1 FROM snapshot_history WHERE player_id = @player AND client_timestamp > @stamp) THEN 0 ELSE 1 END
-                WHERE {DeviceOwnsPlayer}
-                RETURNING became_current
-                """,
-                cancel, ("player", playerId), ("device", deviceHash), ("stamp", clientTimestamp), ("data", data), ("now", Now));
+            trimDue.TryAdd(playerId, 0);
+            if (ToInt(becameCurrent) == 1)
+                return new SaveOutcome(PlayerAccess.Granted, true, clientTimestamp);
         }
+        await using DbConnection connection = await dialect.OpenAsync(cancel);
         if (becameCurrent is null or DBNull)
             return new SaveOutcome(await DenialAsync(connection, playerId, deviceHash, cancel), false, 0);
-        trimDue.TryAdd(playerId, 0);
-        if (ToInt(becameCurrent) == 1)
-            return new SaveOutcome(PlayerAccess.Granted, true, clientTimestamp);
         long current = Convert.ToInt64(await ScalarAsync(connection, null,
             "SELECT MAX(client_timestamp) FROM snapshot_history WHERE player_id = @player", cancel, ("player", playerId)),
             CultureInfo.InvariantCulture);
@@ -82,15 +86,29 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
 
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte> trimDue = new();
 
+    // SQLite takes one writer at a time, so its saves are committed in groups; PostgreSQL writes each at once.
+    private readonly WriteBatcher? batcher = dialect.Kind == DatabaseKind.Sqlite ? new WriteBatcher(dialect) : null;
+
+    private async Task<object?> WriteOnceAsync(string sql, (string, object?)[] parameters, CancellationToken cancel)
+    {
+        await using DbConnection connection = await dialect.OpenAsync(cancel);
+        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
+        return await ScalarAsync(connection, null, sql, cancel, parameters);
+    }
+
     /// <summary>
     /// Drops, for every player who saved since the last call, the entries beyond the newest historyLength,
     /// never the current one. Cheap to run often; the server runs it about once a second.
     /// </summary>
     public async Task TrimHistoryAsync(CancellationToken cancel = default)
     {
-        int[] players = trimDue.Keys.ToArray();
-        if (players.Length == 0)
-            return;
+        // A few players per transaction, so saves waiting for SQLite's one writer get their turn in between.
+        foreach (int[] players in trimDue.Keys.Chunk(16))
+            await TrimAsync(players, cancel);
+    }
+
+    private async Task TrimAsync(int[] players, CancellationToken cancel)
+    {
         await using DbConnection connection = await dialect.OpenAsync(cancel);
         using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
@@ -121,7 +139,7 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         object? currentId = await ScalarAsync(connection, null, CurrentEntry, cancel, ("player", playerId));
         await using DbCommand command = Command(connection, null,
             """
-            SELECT entry_id, client_timestamp, saved_at, became_current, LENGTH(data)
+            SELECT entry_id, client_timestamp, saved_at, became_current, data_length
             FROM snapshot_history WHERE player_id = @player ORDER BY entry_id DESC
             """,
             ("player", playerId));
@@ -151,8 +169,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
         int rows = await ExecuteAsync(connection, null,
             """
-            INSERT INTO snapshot_history (player_id, client_timestamp, data, saved_at, became_current)
-            SELECT player_id, (SELECT MAX(client_timestamp) FROM snapshot_history WHERE player_id = @player), data, @now, 1
+            INSERT INTO snapshot_history (player_id, client_timestamp, data, packed, data_length, saved_at, became_current)
+            SELECT player_id, (SELECT MAX(client_timestamp) FROM snapshot_history WHERE player_id = @player), data, packed, data_length, @now, 1
             FROM snapshot_history WHERE entry_id = @entry AND player_id = @player
             """,
             cancel, ("entry", entryId), ("player", playerId), ("now", Now));
@@ -189,12 +207,13 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         if (access != PlayerAccess.Granted)
             return (access, null);
         await using DbCommand command = Command(connection, null,
-            "SELECT client_timestamp, data FROM snapshot_history WHERE player_id = @player ORDER BY client_timestamp DESC, entry_id DESC LIMIT 1",
+            "SELECT client_timestamp, data, packed, data_length FROM snapshot_history WHERE player_id = @player ORDER BY client_timestamp DESC, entry_id DESC LIMIT 1",
             ("player", playerId));
         await using DbDataReader reader = await command.ExecuteReaderAsync(cancel);
         if (!await reader.ReadAsync(cancel))
             return (access, null);
-        return (access, new StoredSnapshot(reader.GetInt64(0), reader.GetString(1)));
+        string data = reader.IsDBNull(2) ? reader.GetString(1) : SnapshotPacking.Unpack((byte[])reader.GetValue(2), ToInt(reader.GetValue(3)));
+        return (access, new StoredSnapshot(reader.GetInt64(0), data));
     }
 
     /// <returns>The new user's id, or null when the name is taken.</returns>
