@@ -30,7 +30,7 @@ public sealed class CloudSnapshot
         {
             utf8 = CompactJson.ToUtf8(data);
         }
-        catch (ArgumentException)
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
         {
             // Text the writer cannot encode (half a surrogate pair) is not a snapshot either.
             snapshot = new CloudSnapshot(new SnapshotContent([], []));
