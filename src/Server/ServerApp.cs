@@ -65,6 +65,7 @@ public static class ServerApp
         builder.Services.AddSingleton(new TokenSigner(signingKey, options.Clock, options.TokenLifetime));
         builder.Services.AddSingleton<ServerDiagnostics>();
         builder.Services.AddSingleton(metrics);
+        builder.Services.AddSingleton(new ErrorLog(options.DataDirectory));
         RateLimits.Add(builder.Services, options.RateLimits);
 
         WebApplication app = builder.Build();

@@ -8,7 +8,7 @@ namespace Rollbound.Server;
 /// </summary>
 public static class ServerMain
 {
-    public const string ErrorLogFileName = "server-errors.log";
+    public const string ErrorLogFileName = Http.ErrorLog.FileName;
 
     /// <summary>Exit code of a bad flag, setting, file or address.</summary>
     public const int BadSetup = 2;
