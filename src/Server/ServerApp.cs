@@ -1,5 +1,7 @@
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Prometheus;
 using Rollbound.Server.Endpoints;
@@ -20,9 +22,11 @@ public static class ServerApp
     public static async Task<WebApplication> CreateAsync(string[] args, ServerOptions? options = null)
     {
         ServerFlags.Check(args);
+        // The addresses are bound here (below), not by the host, which would warn that they are overridden.
+        string? urlsFlag = UrlsFlag(args, out string[] otherArgs);
         WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
-            Args = args,
+            Args = otherArgs,
             ContentRootPath = AppContext.BaseDirectory,
         });
         options ??= ServerOptions.FromConfiguration(builder.Configuration);
@@ -33,9 +37,11 @@ public static class ServerApp
         // A start that fails (a taken port) is reported in one line by the caller, not as a logged stack trace.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
 
-        string urls = builder.Configuration["urls"] ?? builder.Configuration["ASPNETCORE_URLS"] ?? DefaultUrl;
+        string urls = urlsFlag ?? builder.Configuration["urls"] ?? DefaultUrl;
         int? metricsPort = MetricsPort(options.MetricsUrl);
-        builder.WebHost.UseUrls(options.MetricsUrl is null ? urls : urls + ";" + options.MetricsUrl);
+        IReadOnlyList<BindingAddress> addresses = ListenAddresses(options.MetricsUrl is null ? urls : urls + ";" + options.MetricsUrl);
+        // Kestrel is given the endpoints itself (below); the host's own url setting would only draw a warning.
+        builder.WebHost.UseSetting(WebHostDefaults.ServerUrlsKey, "");
         X509Certificate2? certificate = options.Tls is null ? null : TlsCertificate.Load(options.Tls);
         if (certificate is null && urls.Contains("https://", StringComparison.OrdinalIgnoreCase))
             throw new ServerConfigurationException("an https:// address needs a certificate: give --tls-cert (and --tls-key for PEM)");
@@ -46,9 +52,14 @@ public static class ServerApp
             kestrel.Limits.MaxRequestHeaderCount = HeaderLimits.TransportMaxHeaderCount;
             kestrel.Limits.MaxRequestHeadersTotalSize = HeaderLimits.TransportMaxHeaderBytes;
             kestrel.Limits.MaxRequestLineSize = HeaderLimits.TransportMaxHeaderBytes;
-            if (certificate is not null)
-                kestrel.ConfigureHttpsDefaults(https => https.ServerCertificate = certificate);
-            kestrel.ConfigureEndpointDefaults(listen => listen.Use(LowLevelRefusals.Wrap));
+            foreach (BindingAddress address in addresses)
+                Listen(kestrel, address, listen =>
+                {
+                    if (address.Scheme == "https")
+                        listen.UseHttps(certificate!);
+                    // Inside TLS, so that it sees the HTTP bytes.
+                    listen.Use(LowLevelRefusals.Wrap);
+                });
         });
 
         EnsureDataDirectory(options.DataDirectory);
@@ -115,6 +126,59 @@ public static class ServerApp
         SqlDialect dialect = OpenDatabase(options);
         await MigrateAsync(dialect, options.Clock);
         return dialect;
+    }
+
+    private static string? UrlsFlag(string[] args, out string[] others)
+    {
+        string? urls = null;
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--urls" && i + 1 < args.Length)
+                urls = args[++i];
+            else if (args[i].StartsWith("--urls=", StringComparison.Ordinal))
+                urls = args[i]["--urls=".Length..];
+            else
+                rest.Add(args[i]);
+        }
+        others = [.. rest];
+        return urls;
+    }
+
+    private static IReadOnlyList<BindingAddress> ListenAddresses(string urls)
+    {
+        var addresses = new List<BindingAddress>();
+        foreach (string url in urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            BindingAddress address;
+            try
+            {
+                address = BindingAddress.Parse(url);
+            }
+            catch (FormatException)
+            {
+                throw new ServerConfigurationException($"--urls: '{url}' is not an address like http://127.0.0.1:5080");
+            }
+            if (address.Scheme is not ("http" or "https") || address.IsUnixPipe || address.PathBase.Length > 0)
+                throw new ServerConfigurationException($"--urls: '{url}' must be http:// or https:// with a host and port, no path");
+            addresses.Add(address);
+        }
+        if (addresses.Count == 0)
+            throw new ServerConfigurationException("--urls names no address");
+        return addresses;
+    }
+
+    private static void Listen(KestrelServerOptions kestrel, BindingAddress address, Action<ListenOptions> configure)
+    {
+        int port = address.Port;
+        string host = address.Host;
+        if (string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase))
+            kestrel.ListenLocalhost(port, configure);
+        else if (System.Net.IPAddress.TryParse(host.Trim('[', ']'), out System.Net.IPAddress? ip))
+            kestrel.Listen(ip, port, configure);
+        else
+            // "*", "+", "0.0.0.0" or a host name: every interface, as Kestrel does for names it cannot bind.
+            kestrel.ListenAnyIP(port, configure);
     }
 
     private static void EnsureDataDirectory(string directory)

@@ -39,8 +39,12 @@ public sealed class TlsTests : IDisposable
         }) { BaseAddress = server.BaseAddress };
 
         using HttpResponseMessage health = await http.GetAsync("/health");
+        string refusal = await GarbageOverTlsAsync(server.BaseAddress, certificate);
 
         Assert.Equal("https", server.BaseAddress.Scheme);
+        // Inside TLS too, a request the HTTP layer cannot parse gets the JSON error shape.
+        Assert.StartsWith("HTTP/1.1 400 ", refusal);
+        Assert.EndsWith("""{"error":"malformed request"}""", refusal);
         Assert.Equal(200, (int)health.StatusCode);
         Assert.Equal(certificate.Thumbprint, seen?.Thumbprint);
     }
@@ -55,6 +59,26 @@ public sealed class TlsTests : IDisposable
 
         Assert.Contains(tls.CertificatePath, error.Message);
         Assert.DoesNotContain("wrong password", error.Message);
+    }
+
+    private static async Task<string> GarbageOverTlsAsync(Uri address, X509Certificate2 certificate)
+    {
+        using var client = new System.Net.Sockets.TcpClient();
+        await client.ConnectAsync(address.Host, address.Port);
+        await using var tls = new SslStream(client.GetStream(), false,
+            (_, presented, _, _) => presented is not null && presented.GetCertHash().SequenceEqual(certificate.GetCertHash()));
+        await tls.AuthenticateAsClientAsync("127.0.0.1");
+        await tls.WriteAsync("GARBAGE\r\n\r\n"u8.ToArray());
+        using var answer = new MemoryStream();
+        try
+        {
+            await tls.CopyToAsync(answer);
+        }
+        catch (IOException)
+        {
+            // Closed without a TLS goodbye once the answer was sent.
+        }
+        return System.Text.Encoding.UTF8.GetString(answer.ToArray());
     }
 
     private static X509Certificate2 SelfSigned()
