@@ -102,29 +102,28 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
     /// </summary>
     public async Task TrimHistoryAsync(CancellationToken cancel = default)
     {
-        // A few players per transaction, so saves waiting for SQLite's one writer get their turn in between.
-        foreach (int[] players in trimDue.Keys.Chunk(16))
-            await TrimAsync(players, cancel);
+        int[] players = trimDue.Keys.ToArray();
+        foreach (int playerId in players)
+            trimDue.TryRemove(playerId, out _);
+        if (batcher is not null)
+        {
+            // With SQLite the trims join the save groups: one prepared statement, no transaction of their own
+            // for saves to queue behind.
+            await Task.WhenAll(players.Select(playerId => batcher.ScalarAsync(TrimStatement, TrimParameters(playerId))));
+            return;
+        }
+        await using DbConnection connection = await dialect.OpenAsync(cancel);
+        foreach (int playerId in players)
+            await ExecuteAsync(connection, null, TrimStatement, cancel, TrimParameters(playerId));
     }
 
-    private async Task TrimAsync(int[] players, CancellationToken cancel)
-    {
-        await using DbConnection connection = await dialect.OpenAsync(cancel);
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
-        await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
-        foreach (int playerId in players)
-        {
-            trimDue.TryRemove(playerId, out _);
-            await ExecuteAsync(connection, transaction,
-                $"""
-                DELETE FROM snapshot_history WHERE player_id = @player
-                AND entry_id NOT IN (SELECT entry_id FROM snapshot_history WHERE player_id = @player ORDER BY entry_id DESC LIMIT @keep)
-                AND entry_id <> ({CurrentEntry})
-                """,
-                cancel, ("player", playerId), ("keep", historyLength));
-        }
-        await transaction.CommitAsync(cancel);
-    }
+    private const string TrimStatement = $"""
+        DELETE FROM snapshot_history WHERE player_id = @player
+        AND entry_id NOT IN (SELECT entry_id FROM snapshot_history WHERE player_id = @player ORDER BY entry_id DESC LIMIT @keep)
+        AND entry_id <> ({CurrentEntry})
+        """;
+
+    private (string, object?)[] TrimParameters(int playerId) => [("player", playerId), ("keep", historyLength)];
 
     /// <summary>The id of the player's current entry: latest client timestamp, then latest arrival.</summary>
     private const string CurrentEntry =
