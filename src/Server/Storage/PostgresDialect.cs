@@ -27,6 +27,9 @@ public sealed class PostgresDialect : SqlDialect
             else if (!NamesPoolSize(connectionString))
                 builder.MaxPoolSize = DefaultMaxPoolSize;
             MaxPoolSize = builder.MaxPoolSize;
+            // The server runs the same few statements all day: let the provider keep them prepared.
+            if (builder.MaxAutoPrepare == 0)
+                builder.MaxAutoPrepare = 32;
             dataSource = NpgsqlDataSource.Create(builder);
         }
         catch (ArgumentException error)
