@@ -65,10 +65,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         byte[] packed = SnapshotPacking.Pack(utf8Data.Span);
         (string, object?)[] parameters =
             [("player", playerId), ("device", deviceHash), ("stamp", clientTimestamp), ("packed", packed), ("length", utf8Data.Length), ("now", Now)];
-        object? becameCurrent = batcher is null
-            ? await WriteOnceAsync(sql, parameters, cancel)
-            // Not cancellable once queued: the save may be in a transaction already.
-            : await batcher.ScalarAsync(sql, parameters);
+        // Not cancellable once queued: the save may be in a transaction already.
+        object? becameCurrent = await batcher.ScalarAsync(sql, parameters);
         if (becameCurrent is not (null or DBNull))
         {
             trimDue.TryAdd(playerId, 0);
@@ -86,15 +84,9 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
 
     private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte> trimDue = new();
 
-    // SQLite takes one writer at a time, so its saves are committed in groups; PostgreSQL writes each at once.
-    private readonly WriteBatcher? batcher = dialect.Kind == DatabaseKind.Sqlite ? new WriteBatcher(dialect) : null;
-
-    private async Task<object?> WriteOnceAsync(string sql, (string, object?)[] parameters, CancellationToken cancel)
-    {
-        await using DbConnection connection = await dialect.OpenAsync(cancel);
-        using IDisposable? writing = await dialect.EnterWriteAsync(cancel);
-        return await ScalarAsync(connection, null, sql, cancel, parameters);
-    }
+    // Saves are committed in groups: SQLite takes one writer at a time, and PostgreSQL then pays one round
+    // trip and one commit for many.
+    private readonly WriteBatcher batcher = new(dialect);
 
     /// <summary>
     /// Drops, for every player who saved since the last call, the entries beyond the newest historyLength,
@@ -105,7 +97,7 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         int[] players = trimDue.Keys.ToArray();
         foreach (int playerId in players)
             trimDue.TryRemove(playerId, out _);
-        if (batcher is not null)
+        if (dialect.Kind == DatabaseKind.Sqlite)
         {
             // With SQLite the trims join the save groups: one prepared statement, no transaction of their own
             // for saves to queue behind.
