@@ -69,7 +69,7 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         object? becameCurrent = await batcher.ScalarAsync(sql, parameters);
         if (becameCurrent is not (null or DBNull))
         {
-            trimDue.TryAdd(playerId, 0);
+            trimDue.AddOrUpdate(playerId, 1, (_, count) => count + 1);
             if (ToInt(becameCurrent) == 1)
                 return new SaveOutcome(PlayerAccess.Granted, true, clientTimestamp);
         }
@@ -82,19 +82,23 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         return new SaveOutcome(PlayerAccess.Granted, false, current);
     }
 
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, byte> trimDue = new();
+    /// <summary>Saves per player since its history was last trimmed.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, int> trimDue = new();
 
     // Saves are committed in groups: SQLite takes one writer at a time, and PostgreSQL then pays one round
     // trip and one commit for many.
     private readonly WriteBatcher batcher = new(dialect);
 
     /// <summary>
-    /// Drops, for every player who saved since the last call, the entries beyond the newest historyLength,
-    /// never the current one. Cheap to run often; the server runs it about once a second.
+    /// Drops the entries beyond the newest historyLength, never the current one, for the players who saved
+    /// at least half a history's worth since their last trim (every player who saved at all with
+    /// <paramref name="all"/>), so that one statement removes several entries. The server runs it about once a
+    /// second, and with <paramref name="all"/> when it stops.
     /// </summary>
-    public async Task TrimHistoryAsync(CancellationToken cancel = default)
+    public async Task TrimHistoryAsync(bool all = true, CancellationToken cancel = default)
     {
-        int[] players = trimDue.Keys.ToArray();
+        int threshold = all ? 1 : Math.Max(1, historyLength / 2);
+        int[] players = trimDue.Where(due => due.Value >= threshold).Select(due => due.Key).ToArray();
         foreach (int playerId in players)
             trimDue.TryRemove(playerId, out _);
         if (dialect.Kind == DatabaseKind.Sqlite)
@@ -166,7 +170,7 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
             """,
             cancel, ("entry", entryId), ("player", playerId), ("now", Now));
         if (rows > 0)
-            trimDue.TryAdd(playerId, 0);
+            trimDue.AddOrUpdate(playerId, 1, (_, count) => count + 1);
         return rows > 0;
     }
 

@@ -14,20 +14,20 @@ public sealed class HistoryTrimmer(GameStore store, ILogger<HistoryTrimmer> log)
         try
         {
             while (await timer.WaitForNextTickAsync(stoppingToken))
-                await TrimAsync(stoppingToken);
+                await TrimAsync(all: false, stoppingToken);
         }
         catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
         {
             // Stopping: the final round below runs without the cancelled token.
         }
-        await TrimAsync(CancellationToken.None);
+        await TrimAsync(all: true, CancellationToken.None);
     }
 
-    private async Task TrimAsync(CancellationToken cancel)
+    private async Task TrimAsync(bool all, CancellationToken cancel)
     {
         try
         {
-            await store.TrimHistoryAsync(cancel);
+            await store.TrimHistoryAsync(all, cancel);
         }
         catch (System.Data.Common.DbException error)
         {
