@@ -218,7 +218,7 @@ public static class ServerApp
     {
         try
         {
-            return SqlDialect.Create(options.Database, options.PoolSize);
+            return SqlDialect.Create(options.Database, options.PoolSize, serverHousekeeping: true);
         }
         catch (Exception error) when (error is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
         {

@@ -92,13 +92,14 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
     /// <summary>
     /// Drops the entries beyond the newest historyLength, never the current one, for the players who saved
     /// at least half a history's worth since their last trim (every player who saved at all with
-    /// <paramref name="all"/>), so that one statement removes several entries. The server runs it about once a
+    /// <paramref name="all"/>), so that one statement removes several entries. The server runs it a few times a
     /// second, and with <paramref name="all"/> when it stops.
     /// </summary>
     public async Task TrimHistoryAsync(bool all = true, CancellationToken cancel = default)
     {
         int threshold = all ? 1 : Math.Max(1, historyLength / 2);
-        int[] players = trimDue.Where(due => due.Value >= threshold).Select(due => due.Key).ToArray();
+        // A round takes a few players only, so a burst of trims never makes the saves behind it wait long.
+        int[] players = trimDue.Where(due => due.Value >= threshold).Select(due => due.Key).Take(all ? int.MaxValue : 16).ToArray();
         foreach (int playerId in players)
             trimDue.TryRemove(playerId, out _);
         if (dialect.Kind == DatabaseKind.Sqlite)

@@ -1,12 +1,13 @@
 namespace Rollbound.Server.Storage;
 
 /// <summary>
-/// Trims the save histories about once a second, off the save's own path, so that a save stays one insert.
-/// A failed round is logged and retried in the next one; a stop trims once more.
+/// The server's housekeeping, four times a second and off the saves' own path: trims the save histories (so a
+/// save stays one insert) and lets the database checkpoint its log. A failed round is logged and retried in the
+/// next one; a stop trims once more.
 /// </summary>
 public sealed class HistoryTrimmer(GameStore store, ILogger<HistoryTrimmer> log) : BackgroundService
 {
-    public static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(250);
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
@@ -28,6 +29,7 @@ public sealed class HistoryTrimmer(GameStore store, ILogger<HistoryTrimmer> log)
         try
         {
             await store.TrimHistoryAsync(all, cancel);
+            await store.Dialect.CheckpointAsync(cancel);
         }
         catch (System.Data.Common.DbException error)
         {
