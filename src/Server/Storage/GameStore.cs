@@ -4,8 +4,9 @@ using System.Globalization;
 namespace Rollbound.Server.Storage;
 
 /// <summary>
-/// Every read and write of the service. Keeps no state of its own, so any number of instances may share one
-/// database. Writes that act for a player carry the device check in the same statement, so a device moved to
+/// Every read and write of the service. Everything that matters is in the database (in memory are only the
+/// writes waiting for their group and the list of histories due for a trim), so any number of instances may
+/// share one database. Writes that act for a player carry the device check in the same statement, so a device moved to
 /// another account in between cannot slip a write through.
 /// </summary>
 public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int historyLength = 10)
