@@ -19,6 +19,13 @@ public sealed class LoadClient(HttpClient http, int index)
     /// <summary>What went wrong, by kind ("status 500", "HttpRequestException"), with counts.</summary>
     public Dictionary<string, int> ErrorKinds { get; } = [];
 
+    /// <summary>For the bare endpoint, which has no registration: a made-up id.</summary>
+    public void AssumeIdentity(int playerId)
+    {
+        PlayerId = playerId;
+        DeviceId = "bare";
+    }
+
     public async Task<bool> RegisterAsync(CancellationToken cancel)
     {
         try
@@ -81,6 +88,13 @@ public sealed class LoadClient(HttpClient http, int index)
         {
             return Fail("load " + error.GetType().Name);
         }
+    }
+
+    public void ResetMeasurements()
+    {
+        SaveMilliseconds.Clear();
+        Errors = 0;
+        ErrorKinds.Clear();
     }
 
     private bool Fail(string kind)

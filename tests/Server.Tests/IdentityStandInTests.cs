@@ -20,7 +20,7 @@ public sealed class IdentityStandInTests(ServerPool pool)
 
         WireAnswer registered = await signIn.RegisterAsync(name);
         WireAnswer again = await signIn.RegisterAsync(name, "another password");
-        WireAnswer token = await signIn.SignInAsync(name, "apple");
+        WireAnswer token = await signIn.SignInAsync(name, "apple", (await GameInstallation.RegisteredAsync(server)).DeviceId);
 
         string userId = registered.Json.GetProperty("userId").GetString()!;
         Assert.Equal($$"""{"userId":"{{userId}}","name":"{{name}}"}""", registered.Body);
@@ -39,9 +39,10 @@ public sealed class IdentityStandInTests(ServerPool pool)
         var signIn = new SignInStandIn(server);
         string name = SignInStandIn.UniqueName("mallory");
         await signIn.RegisterAsync(name);
+        string device = (await GameInstallation.RegisteredAsync(server)).DeviceId;
 
-        WireAnswer wrongPassword = await signIn.SignInAsync(name, "facebook", "not the password");
-        WireAnswer unknownName = await signIn.SignInAsync(name + "x", "facebook");
+        WireAnswer wrongPassword = await signIn.SignInAsync(name, "facebook", device, "not the password");
+        WireAnswer unknownName = await signIn.SignInAsync(name + "x", "facebook", device);
 
         Assert.Equal((401, """{"error":"wrong name or password"}"""), (wrongPassword.Status, wrongPassword.Body));
         Assert.Equal((wrongPassword.Status, wrongPassword.Body), (unknownName.Status, unknownName.Body));

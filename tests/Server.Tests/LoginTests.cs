@@ -20,8 +20,8 @@ public sealed class LoginTests(ServerPool pool)
         var signIn = new SignInStandIn(server);
         string name = SignInStandIn.UniqueName("ann");
         Assert.Equal(200, (await signIn.RegisterAsync(name)).Status);
-        (string userId, string token) = await signIn.TokenAsync(name, login);
         GameInstallation installation = await GameInstallation.RegisteredAsync(server);
+        (string userId, string token) = await signIn.TokenAsync(name, login, installation);
         (int playerId, string deviceId) = (installation.PlayerId, installation.DeviceId);
 
         WireAnswer answer = await LoginAsync(installation, login, userId, token, appleName: null);
@@ -37,8 +37,10 @@ public sealed class LoginTests(ServerPool pool)
     {
         RunningServer server = await pool.GetAsync(backend);
         var signIn = new SignInStandIn(server);
-        (string userId, string token) = await signIn.NewUserTokenAsync("two-devices", login);
+        string name = SignInStandIn.UniqueName("two-devices");
+        Assert.Equal(200, (await signIn.RegisterAsync(name)).Status);
         GameInstallation phone = await GameInstallation.RegisteredAsync(server);
+        (string userId, string token) = await signIn.TokenAsync(name, login, phone);
         Assert.Equal(200, (await LoginAsync(phone, login, userId, token, appleName: null)).Status);
         Assert.Equal(200, (await phone.RenameAsync("Phone Owner")).Status);
         Assert.Equal(200, (await phone.SaveAsync(1_700_000_000, Snapshot)).Status);
@@ -46,9 +48,13 @@ public sealed class LoginTests(ServerPool pool)
         GameInstallation tablet = await GameInstallation.RegisteredAsync(server);
         int tabletOwnPlayer = tablet.PlayerId;
         string tabletDevice = tablet.DeviceId;
-        WireAnswer login2 = await LoginAsync(tablet, login, userId, token, appleName: "Someone Else");
+        // The phone's token replayed from the tablet is refused; the tablet's own sign-in works.
+        WireAnswer replayed = await LoginAsync(tablet, login, userId, token, appleName: "Someone Else");
+        (_, string tabletToken) = await signIn.TokenAsync(name, login, tablet);
+        WireAnswer login2 = await LoginAsync(tablet, login, userId, tabletToken, appleName: "Someone Else");
         WireAnswer restored = await tablet.LoadAsync();
 
+        Assert.Equal((403, """{"error":"sign-in token rejected"}"""), (replayed.Status, replayed.Body));
         Assert.Equal(
             $$"""{"playerId":{{phone.PlayerId}},"deviceId":"{{tabletDevice}}","name":"Phone Owner","avatarUrl":""}""",
             login2.Body);
@@ -69,10 +75,10 @@ public sealed class LoginTests(ServerPool pool)
         var signIn = new SignInStandIn(server);
         string name = SignInStandIn.UniqueName("both");
         Assert.Equal(200, (await signIn.RegisterAsync(name)).Status);
-        (string fbUser, string fbToken) = await signIn.TokenAsync(name, "facebook");
-        (string appleUser, string appleToken) = await signIn.TokenAsync(name, "apple");
         GameInstallation first = await GameInstallation.RegisteredAsync(server);
         GameInstallation second = await GameInstallation.RegisteredAsync(server);
+        (string fbUser, string fbToken) = await signIn.TokenAsync(name, "facebook", first);
+        (string appleUser, string appleToken) = await signIn.TokenAsync(name, "apple", second);
 
         await first.FacebookLoginAsync(fbUser, fbToken);
         WireAnswer apple = await second.AppleLoginAsync(appleUser, appleToken, null);
@@ -87,9 +93,9 @@ public sealed class LoginTests(ServerPool pool)
     {
         RunningServer server = await pool.GetAsync(backend);
         var signIn = new SignInStandIn(server);
-        (string userId, string token) = await signIn.NewUserTokenAsync("steal", login);
         GameInstallation victim = await GameInstallation.RegisteredAsync(server);
         GameInstallation attacker = await GameInstallation.RegisteredAsync(server);
+        (string userId, string token) = await signIn.NewUserTokenAsync("steal", login, attacker);
         var forged = new GameInstallation(server) { PlayerId = victim.PlayerId, DeviceId = attacker.DeviceId };
 
         WireAnswer refused = await LoginAsync(forged, login, userId, token, null);

@@ -37,6 +37,63 @@ public sealed partial class RawWireTests(ServerPool pool)
             loadBody);
     }
 
+    public static TheoryData<string, string> LowLevelRefusals => new()
+    {
+        { "nul in path", "GET /v2/games/%00data HTTP/1.1\r\nHost: h\r\n" },
+        { "raw nul in path", "GET /v2/games/\0data HTTP/1.1\r\nHost: h\r\n" },
+        { "64 KiB header", "GET /health HTTP/1.1\r\nHost: h\r\nX-Big: " + new string('a', 64 * 1024) + "\r\n" },
+        { "2 MiB header", "GET /health HTTP/1.1\r\nHost: h\r\nX-Big: " + new string('a', 2 * 1024 * 1024) + "\r\n" },
+        { "200 headers", "GET /health HTTP/1.1\r\nHost: h\r\n" + string.Concat(Enumerable.Range(0, 200).Select(i => $"X-H{i}: 1\r\n")) },
+        { "garbage request line", "GARBAGE\r\n" },
+        { "bad http version", "GET /health HTTP/7.1\r\nHost: h\r\n" },
+        { "bad chunk", "POST /v2/games/data HTTP/1.1\r\nHost: h\r\nTransfer-Encoding: chunked\r\n\r\nzz" },
+    };
+
+    public static IEnumerable<object[]> BackendsAndLowLevelRefusals => Backends.Cross(LowLevelRefusals);
+
+    /// <summary>Even requests the HTTP layer cannot parse get the JSON error shape, not an empty body.</summary>
+    [Theory]
+    [MemberData(nameof(BackendsAndLowLevelRefusals))]
+    public async Task UnparsableRequestsGetTheJsonErrorShape(string backend, string kind, string head)
+    {
+        RunningServer server = await pool.GetAsync(backend);
+        _ = kind;
+
+        string answer = await RawAsync(server, head.EndsWith("zz", StringComparison.Ordinal) ? head + "\r\n" : head + "Connection: close\r\n\r\n");
+
+        int split = answer.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+        Assert.True(split > 0, answer);
+        Assert.Matches("^HTTP/1.1 [45][0-9][0-9] ", answer);
+        Assert.Contains("Content-Type: application/json; charset=utf-8", answer[..split]);
+        Assert.Matches("""^\{"error":"[^"]+"\}$""", answer[(split + 4)..]);
+        Assert.Equal(0, server.UnexpectedErrors);
+    }
+
+    private static async Task<string> RawAsync(RunningServer server, string request)
+    {
+        using var client = new TcpClient();
+        await client.ConnectAsync(server.BaseAddress.Host, server.BaseAddress.Port);
+        await using NetworkStream stream = client.GetStream();
+        try
+        {
+            await stream.WriteAsync(Encoding.Latin1.GetBytes(request));
+        }
+        catch (IOException)
+        {
+            // The server may answer and close before it has read all of an oversized request.
+        }
+        using var answer = new MemoryStream();
+        try
+        {
+            await stream.CopyToAsync(answer);
+        }
+        catch (IOException)
+        {
+            // Reset after the answer was sent; what arrived is enough.
+        }
+        return Encoding.UTF8.GetString(answer.ToArray());
+    }
+
     /// <summary>Headers in the game's order: pn, d (when known), Content-Type, p.</summary>
     private static async Task<(string StatusLine, string ContentType, string Body)> ExchangeAsync(
         RunningServer server, string method, string pathAndQuery, string? deviceId, string? body)

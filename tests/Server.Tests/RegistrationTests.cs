@@ -59,7 +59,7 @@ public sealed partial class RegistrationTests(ServerPool pool)
         const string name = "Zoë \"the roller\" 🎱";
 
         WireAnswer renamed = await installation.RenameAsync(name);
-        (string userId, string token) = await signIn.NewUserTokenAsync("rename", "facebook");
+        (string userId, string token) = await signIn.NewUserTokenAsync("rename", "facebook", installation);
         WireAnswer login = await installation.FacebookLoginAsync(userId, token);
 
         Assert.Equal(200, renamed.Status);
@@ -80,7 +80,7 @@ public sealed partial class RegistrationTests(ServerPool pool)
 
         var forged = new GameInstallation(server) { PlayerId = victim.PlayerId, DeviceId = attacker.DeviceId };
         WireAnswer refused = await forged.RenameAsync("Hacked");
-        (string userId, string token) = await signIn.NewUserTokenAsync("victim", "facebook");
+        (string userId, string token) = await signIn.NewUserTokenAsync("victim", "facebook", victim);
         WireAnswer login = await victim.FacebookLoginAsync(userId, token);
 
         Assert.Equal(403, refused.Status);

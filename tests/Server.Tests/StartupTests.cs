@@ -67,8 +67,9 @@ public sealed class StartupTests(ServerPool pool)
     {
         string directory = Directory.CreateTempSubdirectory("rollbound-schema-").FullName;
         var dialect = new SqliteDialect(Path.Combine(directory, "db.sqlite"));
-        Assert.Equal(1, await SchemaMigrator.MigrateAsync(dialect, 0));
-        Assert.Equal(1, await SchemaMigrator.MigrateAsync(dialect, 0));
+        int newest = SchemaMigrations.For(dialect).Count;
+        Assert.Equal(newest, await SchemaMigrator.MigrateAsync(dialect, 0));
+        Assert.Equal(newest, await SchemaMigrator.MigrateAsync(dialect, 0));
         await using (var connection = await dialect.OpenAsync(default))
         await using (var command = connection.CreateCommand())
         {

@@ -1,22 +1,22 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Rollbound.Platform.Net;
+using Rollbound.Wire;
 
 namespace Rollbound.Game.Online;
 
 /// <summary>
-/// A downloaded snapshot, checked before anything local is touched: "data" must be an object whose
-/// "stringFields" maps keys to strings and whose "intFields" maps keys to 32-bit integers. A missing
-/// group counts as empty; anything else makes the whole snapshot unusable.
+/// A downloaded snapshot, checked before anything local is touched, by the same rules the backend applies
+/// to every save (<see cref="SnapshotRules"/>): anything it refuses makes the whole snapshot unusable.
 /// </summary>
 public sealed class CloudSnapshot
 {
-    public const string STRING_FIELDS = "stringFields";
-    public const string INT_FIELDS = "intFields";
+    public const string STRING_FIELDS = SnapshotRules.StringFields;
+    public const string INT_FIELDS = SnapshotRules.IntFields;
 
-    private CloudSnapshot(List<KeyValuePair<string, string>> strings, List<KeyValuePair<string, int>> ints)
+    private CloudSnapshot(SnapshotContent content)
     {
-        stringFields = strings;
-        intFields = ints;
+        stringFields = content.StringFields;
+        intFields = content.IntFields;
     }
 
     public IReadOnlyList<KeyValuePair<string, string>> stringFields { get; }
@@ -25,53 +25,20 @@ public sealed class CloudSnapshot
     /// <summary>Reads data; on failure problem names the JSON path and the reason.</summary>
     public static bool TryRead(JsonNode? data, out CloudSnapshot snapshot, out string problem)
     {
-        snapshot = new CloudSnapshot(new(), new());
-        if (data is not JsonObject root)
+        byte[] utf8;
+        try
         {
-            problem = $"$.data: expected an object, got {KindOf(data)}";
+            utf8 = CompactJson.ToUtf8(data);
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            // Text the writer cannot encode (half a surrogate pair) is not a snapshot either.
+            snapshot = new CloudSnapshot(new SnapshotContent([], []));
+            problem = "$.data: holds text that is not valid UTF-16";
             return false;
         }
-        var strings = new List<KeyValuePair<string, string>>();
-        var ints = new List<KeyValuePair<string, int>>();
-        if (!ReadGroup(root, STRING_FIELDS, (key, value) =>
-            {
-                if (value is not JsonValue v || v.GetValueKind() != JsonValueKind.String) return "expected a string";
-                strings.Add(new(key, v.GetValue<string>()));
-                return null;
-            }, out problem))
-            return false;
-        if (!ReadGroup(root, INT_FIELDS, (key, value) =>
-            {
-                if (value is not JsonValue v || v.GetValueKind() != JsonValueKind.Number || !v.TryGetValue(out int number))
-                    return "expected a 32-bit integer";
-                ints.Add(new(key, number));
-                return null;
-            }, out problem))
-            return false;
-        snapshot = new CloudSnapshot(strings, ints);
-        problem = "";
-        return true;
+        bool ok = SnapshotRules.TryRead(utf8, out var content, out problem);
+        snapshot = new CloudSnapshot(content);
+        return ok;
     }
-
-    private static bool ReadGroup(JsonObject root, string group, Func<string, JsonNode?, string?> read, out string problem)
-    {
-        problem = "";
-        if (!root.TryGetPropertyValue(group, out var node)) return true;
-        if (node is not JsonObject fields)
-        {
-            problem = $"$.data.{group}: expected an object, got {KindOf(node)}";
-            return false;
-        }
-        foreach (var (key, value) in fields)
-        {
-            if (read(key, value) is { } reason)
-            {
-                problem = $"$.data.{group}.{key}: {reason}, got {KindOf(value)}";
-                return false;
-            }
-        }
-        return true;
-    }
-
-    private static string KindOf(JsonNode? node) => node == null ? "null" : node.GetValueKind().ToString().ToLowerInvariant();
 }

@@ -42,7 +42,8 @@ public static class CompactJson
         {
             return JsonNode.Parse(utf8, documentOptions: StrictDocument) as JsonObject;
         }
-        catch (Exception ex) when (ex is JsonException or ArgumentException)
+        // InvalidOperationException: an escape that decodes to half a surrogate pair.
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException)
         {
             return null;
         }

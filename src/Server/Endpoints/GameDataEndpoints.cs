@@ -2,10 +2,15 @@ using System.Globalization;
 using System.Text.Json;
 using Rollbound.Server.Http;
 using Rollbound.Server.Storage;
+using Rollbound.Wire;
 
 namespace Rollbound.Server.Endpoints;
 
-/// <summary>Cloud save: one snapshot per player, replaced by every save and returned byte for byte.</summary>
+/// <summary>
+/// Cloud save: each player has one current snapshot, returned byte for byte, and a history of the last saves.
+/// A save stamped earlier than the current one is kept in the history only, so progress never goes backwards
+/// because an old upload arrived late.
+/// </summary>
 public static class GameDataEndpoints
 {
     private const int MaxProblemLength = 80;
@@ -17,7 +22,9 @@ public static class GameDataEndpoints
     }
 
     /// <summary>{"playerId", "deviceId", "clientTimestamp", "data"} → {"playerId", "clientTimestamp"}.</summary>
-    private static async Task<IResult> SaveAsync(HttpRequest request, GameStore store)
+    /// A save that is only kept in the history is still a success for the game (200); the answer then adds
+    /// "current": false and the current snapshot's "currentClientTimestamp".
+    private static async Task<IResult> SaveAsync(HttpRequest request, GameStore store, ServerMetrics metrics)
     {
         return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
@@ -25,22 +32,33 @@ public static class GameDataEndpoints
             string deviceId = fields.Text("deviceId", 128);
             int clientTimestamp = fields.Int("clientTimestamp");
             JsonElement data = fields.Object("data");
-            if (fields.Error is null && SnapshotShape.Problem(data) is { } problem)
-                fields.Fail(problem.Length > MaxProblemLength ? problem[..MaxProblemLength] + "…" : problem);
+            // The snapshot's own bytes, exactly as sent: checked, then stored without being re-encoded.
+            byte[] rawData = fields.Error is null ? System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(data).ToArray() : [];
+            if (fields.Error is null && !SnapshotRules.TryRead(rawData, out _, out string problem))
+                fields.Fail(Shorten(problem));
             if (fields.Error is not null)
                 return fields.Error;
 
-            PlayerAccess access = await store.SaveSnapshotAsync(playerId, AccessAnswers.HashOrNothing(deviceId),
-                clientTimestamp, data.GetRawText(), request.HttpContext.RequestAborted);
-            if (access != PlayerAccess.Granted)
-                return AccessAnswers.Denied(access);
+            SaveOutcome outcome = await store.SaveSnapshotAsync(playerId, AccessAnswers.HashOrNothing(deviceId),
+                clientTimestamp, rawData, request.HttpContext.RequestAborted);
+            if (outcome.Access != PlayerAccess.Granted)
+                return AccessAnswers.Denied(outcome.Access);
+            metrics.Saved(outcome.BecameCurrent);
             return JsonAnswer.Ok(writer =>
             {
                 writer.WriteNumber("playerId", playerId);
                 writer.WriteNumber("clientTimestamp", clientTimestamp);
+                if (outcome.BecameCurrent)
+                    return;
+                writer.WriteBoolean("current", false);
+                writer.WriteNumber("currentClientTimestamp", outcome.CurrentTimestamp);
             });
         });
     }
+
+    // A problem names a key the client sent; the answer stays short whatever its length.
+    private static string Shorten(string problem) =>
+        problem.Length > MaxProblemLength ? problem[..MaxProblemLength] + "…" : problem;
 
     /// <summary>
     /// ?playerId=N with header "d" → {"playerId", "clientTimestamp", "data"}; a player who never saved gets

@@ -16,8 +16,8 @@ public static class IdentityEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/identity/users", RegisterAsync);
-        routes.MapPost("/identity/token", SignInAsync);
+        routes.MapPost("/identity/users", RegisterAsync).RequireRateLimiting(RateLimits.RegisterPolicy);
+        routes.MapPost("/identity/token", SignInAsync).RequireRateLimiting(RateLimits.SignInPolicy);
     }
 
     /// <summary>{"name", "password"} → {"userId", "name"}; 409 when the name is taken.</summary>
@@ -45,8 +45,11 @@ public static class IdentityEndpoints
         });
     }
 
-    /// <summary>{"name", "password", "audience": "facebook"|"apple"} → {"userId", "name", "token", "expiresAt"}.</summary>
-    private static async Task<IResult> SignInAsync(HttpRequest request, GameStore store, TokenSigner signer)
+    /// <summary>
+    /// {"name", "password", "audience": "facebook"|"apple"} with header "d" → {"userId", "name", "token", "expiresAt"}.
+    /// The token is issued to the installation named by "d" and works for it alone.
+    /// </summary>
+    private static async Task<IResult> SignInAsync(HttpRequest request, GameStore store, TokenSigner signer, AccountLimiter accounts)
     {
         return await JsonRequest.WithFieldsAsync(request, async fields =>
         {
@@ -55,8 +58,13 @@ public static class IdentityEndpoints
             string audience = fields.Text("audience", 16);
             if (fields.Error is null && audience is not (LoginEndpoints.FacebookAudience or LoginEndpoints.AppleAudience))
                 fields.Fail("\"audience\" must be \"facebook\" or \"apple\"");
+            string? deviceId = AccessAnswers.DeviceHeader(request);
+            if (fields.Error is null && deviceId is null)
+                fields.Fail("header \"d\" (the installation's device id) is required: register first");
             if (fields.Error is not null)
                 return fields.Error;
+            if (accounts.Refusal(name) is { } tooMany)
+                return tooMany;
 
             IdentityUser? user = await store.FindIdentityUserAsync(name, request.HttpContext.RequestAborted);
             bool valid;
@@ -74,7 +82,7 @@ public static class IdentityEndpoints
                 return JsonAnswer.Error(StatusCodes.Status401Unauthorized, "wrong name or password");
 
             string userId = user.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            (string token, long expiresAt) = signer.Issue(userId, audience);
+            (string token, long expiresAt) = signer.Issue(userId, audience, deviceId!);
             return JsonAnswer.Ok(writer =>
             {
                 writer.WriteString("userId", userId);

@@ -8,7 +8,8 @@ namespace Rollbound.Server.Endpoints;
 
 /// <summary>
 /// The social-network login and the platform sign-in. Both accept only tokens of this server's sign-in
-/// stand-in, signed, unexpired, meant for that login and naming the user the body names. The first login of
+/// stand-in, signed, unexpired, meant for that login, naming the user the body names and issued to the
+/// installation that presents it. The first login of
 /// a user links it to the installation's player; a later login from another installation moves that
 /// installation onto the linked account.
 /// </summary>
@@ -22,8 +23,8 @@ public static class LoginEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/v2/games/facebook/login", FacebookLoginAsync);
-        routes.MapPost("/v2/games/apple/login", AppleLoginAsync);
+        routes.MapPost("/v2/games/facebook/login", FacebookLoginAsync).RequireRateLimiting(RateLimits.SignInPolicy);
+        routes.MapPost("/v2/games/apple/login", AppleLoginAsync).RequireRateLimiting(RateLimits.SignInPolicy);
     }
 
     /// <summary>{"playerId", "deviceId", "advertisingId", "facebookUserId", "facebookToken"}.</summary>
@@ -69,7 +70,7 @@ public static class LoginEndpoints
         LoginRequest login, string audience, string userId, string token, string? givenName)
     {
         CancellationToken cancel = request.HttpContext.RequestAborted;
-        if (signer.Check(token, audience, userId) != TokenCheck.Valid
+        if (signer.Check(token, audience, userId, login.DeviceId) != TokenCheck.Valid
             || !int.TryParse(userId, NumberStyles.None, CultureInfo.InvariantCulture, out int identityUserId))
             return JsonAnswer.Error(StatusCodes.Status403Forbidden, "sign-in token rejected");
         string? identityName = await store.FindIdentityUserNameAsync(identityUserId, cancel);

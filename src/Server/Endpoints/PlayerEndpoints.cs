@@ -5,7 +5,7 @@ using Rollbound.Server.Storage;
 
 namespace Rollbound.Server.Endpoints;
 
-/// <summary>Registration of an installation, its push token and the player's display name.</summary>
+/// <summary>Registration of an installation, its push token, the player's display name, and deleting the player.</summary>
 public static class PlayerEndpoints
 {
     public const int MaxNameLength = 64;
@@ -14,9 +14,10 @@ public static class PlayerEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/v2/games/players", RegisterAsync);
+        routes.MapPost("/v2/games/players", RegisterAsync).RequireRateLimiting(RateLimits.RegisterPolicy);
         routes.MapPost("/v2/games/fcm-token", ReportPushTokenAsync);
         routes.MapPost("/v2/games/players/name", RenameAsync);
+        routes.MapPost("/v2/games/players/delete", DeleteAsync);
     }
 
     /// <summary>{"advertisingId": string|null} → {"playerId", "deviceId"}; the device id is shown only this once.</summary>
@@ -75,6 +76,30 @@ public static class PlayerEndpoints
             {
                 writer.WriteNumber("playerId", playerId);
                 writer.WriteString("name", name);
+            });
+        });
+    }
+
+    /// <summary>
+    /// {"playerId", "deviceId"} → {"playerId", "deleted": true}. Removes the player with its snapshots, history,
+    /// login links and every installation's device id; the installation registers anew next time.
+    /// </summary>
+    private static async Task<IResult> DeleteAsync(HttpRequest request, GameStore store)
+    {
+        return await JsonRequest.WithFieldsAsync(request, async fields =>
+        {
+            int playerId = fields.Int("playerId");
+            string deviceId = fields.Text("deviceId", 128);
+            if (fields.Error is not null)
+                return fields.Error;
+
+            PlayerAccess access = await store.DeletePlayerAsync(playerId, AccessAnswers.HashOrNothing(deviceId), request.HttpContext.RequestAborted);
+            if (access != PlayerAccess.Granted)
+                return AccessAnswers.Denied(access);
+            return JsonAnswer.Ok(writer =>
+            {
+                writer.WriteNumber("playerId", playerId);
+                writer.WriteBoolean("deleted", true);
             });
         });
     }

@@ -16,7 +16,9 @@ public static class JsonRequest
         byte[] body;
         try
         {
-            body = await ReadBoundedAsync(request.Body, request.HttpContext.RequestAborted);
+            body = request.ContentLength is { } length and > 0
+                ? await ReadExactlyAsync(request.Body, (int)length, request.HttpContext.RequestAborted)
+                : await ReadBoundedAsync(request.Body, request.HttpContext.RequestAborted);
         }
         catch (BadHttpRequestException error)
         {
@@ -61,6 +63,15 @@ public static class JsonRequest
     private const string TooLargeMessage = "body larger than 1 MiB";
 
     private static JsonAnswer TooLarge() => JsonAnswer.Error(StatusCodes.Status413PayloadTooLarge, TooLargeMessage);
+
+    /// <summary>A body of announced length (checked against the limit already): one buffer of exactly that size.</summary>
+    private static async Task<byte[]> ReadExactlyAsync(Stream body, int length, CancellationToken cancel)
+    {
+        byte[] buffer = new byte[length];
+        int read = await body.ReadAtLeastAsync(buffer, length, throwOnEndOfStream: false, cancel);
+        // Kestrel ends a body that is shorter than announced with an error; a short read here is the same fault.
+        return read == length ? buffer : throw new BadHttpRequestException("body shorter than its Content-Length", StatusCodes.Status400BadRequest);
+    }
 
     /// <summary>Reads at most one byte past the limit, so a huge chunked body is not buffered whole.</summary>
     private static async Task<byte[]> ReadBoundedAsync(Stream body, CancellationToken cancel)

@@ -5,7 +5,7 @@ namespace Rollbound.Server.Http;
 /// Turns an exception that escaped a handler into a JSON 500 without details. Known bad input is answered
 /// by the handlers themselves; reaching the generic branch here means a bug, which is counted and logged.
 /// </summary>
-public sealed class LastResortErrorHandler(RequestDelegate next, ILogger<LastResortErrorHandler> log, ServerDiagnostics diagnostics)
+public sealed class LastResortErrorHandler(RequestDelegate next, ILogger<LastResortErrorHandler> log, ServerDiagnostics diagnostics, ServerMetrics metrics, ErrorLog errorLog)
 {
     public async Task InvokeAsync(HttpContext context)
     {
@@ -27,6 +27,7 @@ public sealed class LastResortErrorHandler(RequestDelegate next, ILogger<LastRes
         {
             // The database is down or overloaded: tell the caller to come back rather than blame the request.
             diagnostics.RecordUnexpectedError();
+            metrics.UnexpectedError();
             log.LogError("storage error on {Method} {Path}: {Reason}", context.Request.Method, context.Request.Path, error.Message);
             if (!context.Response.HasStarted)
             {
@@ -37,7 +38,12 @@ public sealed class LastResortErrorHandler(RequestDelegate next, ILogger<LastRes
         catch (Exception error)
         {
             diagnostics.RecordUnexpectedError();
-            log.LogError(error, "unexpected error on {Method} {Path}", context.Request.Method, context.Request.Path);
+            metrics.UnexpectedError();
+            string where = $"{context.Request.Method} {context.Request.Path}";
+            // One line here; the whole error, stack included, goes to the error log.
+            bool written = errorLog.Write(error, "unexpected error on " + where);
+            log.LogError("unexpected error on {Where}: {Type}: {Message}{Details}", where, error.GetType().Name,
+                error.Message.Split('\n')[0].Trim(), written ? $" (details in {errorLog.Path})" : "");
             if (!context.Response.HasStarted)
             {
                 context.Response.Clear();

@@ -8,4 +8,5 @@ public enum TokenCheck
     Expired,
     WrongAudience,
     WrongUser,
+    WrongDevice,
 }

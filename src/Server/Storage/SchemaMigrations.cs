@@ -51,5 +51,29 @@ public static class SchemaMigrations
             )
             """,
         ],
+        // 2: every save received, so an older save never silently replaces a newer one and an operator can
+        // bring back an earlier state. The current snapshot is the entry with the latest client timestamp (the
+        // later arrival among equals), so a save is one insert. New entries are stored packed (SnapshotPacking);
+        // existing snapshots become the first entries, kept as text.
+        [
+            $"""
+            CREATE TABLE snapshot_history (
+                entry_id {dialect.AutoIdColumn},
+                player_id INTEGER NOT NULL REFERENCES players (player_id),
+                client_timestamp BIGINT NOT NULL,
+                data TEXT NULL,
+                packed {dialect.BytesType} NULL,
+                data_length INTEGER NOT NULL,
+                saved_at BIGINT NOT NULL,
+                became_current INTEGER NOT NULL
+            )
+            """,
+            "CREATE INDEX snapshot_history_current ON snapshot_history (player_id, client_timestamp, entry_id)",
+            """
+            INSERT INTO snapshot_history (player_id, client_timestamp, data, data_length, saved_at, became_current)
+            SELECT player_id, client_timestamp, data, LENGTH(data), saved_at, 1 FROM snapshots
+            """,
+            "DROP TABLE snapshots",
+        ],
     ];
 }

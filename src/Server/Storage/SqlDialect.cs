@@ -25,10 +25,15 @@ public abstract class SqlDialect
     /// </summary>
     public virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancel) => ValueTask.FromResult<IDisposable?>(null);
 
-    public static SqlDialect Create(DatabaseTarget target) => target.Kind switch
+    /// <summary>Housekeeping the database leaves to its owner, run a few times a second by the server; usually nothing.</summary>
+    public virtual Task CheckpointAsync(CancellationToken cancel) => Task.CompletedTask;
+
+    /// <param name="poolSize">Most PostgreSQL connections this instance opens; null = the connection string's or 32.</param>
+    /// <param name="serverHousekeeping">The caller runs <see cref="CheckpointAsync"/> regularly.</param>
+    public static SqlDialect Create(DatabaseTarget target, int? poolSize = null, bool serverHousekeeping = false) => target.Kind switch
     {
-        DatabaseKind.Sqlite => new SqliteDialect(target.Location),
-        DatabaseKind.Postgres => new PostgresDialect(target.Location),
+        DatabaseKind.Sqlite => new SqliteDialect(target.Location, serverHousekeeping),
+        DatabaseKind.Postgres => new PostgresDialect(target.Location, poolSize),
         _ => throw new ArgumentOutOfRangeException(nameof(target)),
     };
 }

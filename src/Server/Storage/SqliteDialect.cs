@@ -8,8 +8,15 @@ public sealed class SqliteDialect : SqlDialect
     private readonly string connectionString;
     private readonly SemaphoreSlim writeGate = new(1, 1);
 
-    public SqliteDialect(string path)
+    private readonly bool checkpointsInBackground;
+
+    /// <param name="checkpointsInBackground">
+    /// Copy the write-ahead log into the database from <see cref="CheckpointAsync"/> (called a few times a second)
+    /// instead of inside whichever commit crosses the log's size limit, which would stall every waiting save.
+    /// </param>
+    public SqliteDialect(string path, bool checkpointsInBackground = false)
     {
+        this.checkpointsInBackground = checkpointsInBackground;
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
@@ -51,9 +58,22 @@ public sealed class SqliteDialect : SqlDialect
         await connection.OpenAsync(cancel);
         await using var command = connection.CreateCommand();
         // synchronous is per connection; NORMAL in WAL mode still survives a killed process.
-        command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+        command.CommandText = checkpointsInBackground
+            ? "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA wal_autocheckpoint=0;"
+            : "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
         await command.ExecuteNonQueryAsync(cancel);
         return connection;
+    }
+
+    public override async Task CheckpointAsync(CancellationToken cancel)
+    {
+        if (!checkpointsInBackground)
+            return;
+        await using DbConnection connection = await OpenAsync(cancel);
+        await using DbCommand command = connection.CreateCommand();
+        // PASSIVE: copies what it can without waiting for readers or blocking the writer.
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+        await command.ExecuteNonQueryAsync(cancel);
     }
 
     private sealed class GateRelease(SemaphoreSlim gate) : IDisposable

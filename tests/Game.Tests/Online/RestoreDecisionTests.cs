@@ -43,6 +43,10 @@ public sealed class RestoreDecisionTests : IDisposable
     [InlineData(200, """{"clientTimestamp":""" + SnapshotSeconds + ""","data":[]}""")]
     [InlineData(200, """{"clientTimestamp":""" + SnapshotSeconds + ""","data":{"intFields":{"res_Coin":"9"}}}""")]
     [InlineData(200, """{"clientTimestamp":99999999999999,"data":{"intFields":{"res_Coin":9}}}""")]
+    // Escapes that decode to half a surrogate pair, in a value and in a key.
+    [InlineData(200, """{"clientTimestamp":""" + SnapshotSeconds + ""","data":{"stringFields":{"a":"half \ud800"}}}""")]
+    [InlineData(200, """{"clientTimestamp":""" + SnapshotSeconds + ""","data":{"stringFields":{"\udc00":"x"}}}""")]
+    [InlineData(200, """{"clientTimestamp":""" + SnapshotSeconds + ""","data":{"stringFields":{"a":"nul\u0000"}}}""")]
     public void FailedOrUnusableDownloadChangesNothingAndStaysPending(int status, string body)
     {
         _peer.Answer(status, body);

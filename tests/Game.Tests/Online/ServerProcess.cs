@@ -51,6 +51,9 @@ public sealed class ServerProcess : IDisposable
                 ? "postgres:" + (PostgresConnectionString ?? throw new InvalidOperationException($"{PostgresVariable} is not set"))
                 : "sqlite:" + Path.Combine(dataDirectory, "rollbound.db");
             info.Environment.Remove("ROLLBOUND_SIGNING_KEY");
+            // Every installation of these tests signs in from 127.0.0.1, far faster than any player would.
+            foreach (var limit in new[] { "SIGNIN_ADDRESS", "SIGNIN_ACCOUNT", "REGISTER_ADDRESS" })
+                info.Environment["ROLLBOUND_LIMIT_" + limit] = "100000";
             var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the server");
             var server = new ServerProcess(process, dataDirectory, baseUrl);
             process.OutputDataReceived += (_, e) => server.Record(e.Data);

@@ -128,6 +128,9 @@ public sealed class SnapshotTests : IDisposable
         """{"intFields":{"a":4294967296}}""",
         """{"intFields":{"a":null}}""",
         """{"stringFields":{"a":"x"},"intFields":"nope"}""",
+        // Text a preferences store cannot hold; the backend refuses such saves by the same rules.
+        """{"stringFields":{"a":"nul\u0000"}}""",
+        """{"intFields":{"k\u0000":1}}""",
     };
 
     [Theory]

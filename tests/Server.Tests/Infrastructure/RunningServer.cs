@@ -39,32 +39,46 @@ public sealed class RunningServer : IAsyncDisposable
     public GameStore Store => App.Services.GetRequiredService<GameStore>();
     public long UnexpectedErrors => App.Services.GetRequiredService<ServerDiagnostics>().UnexpectedErrors;
 
-    public static async Task<RunningServer> StartAsync(string backend)
+    /// <param name="adjust">Changes to the test defaults (unlimited rates, history of 10, no metrics).</param>
+    /// <param name="url">Where to listen; port 0 picks a free one.</param>
+    public static async Task<RunningServer> StartAsync(string backend, Func<ServerOptions, ServerOptions>? adjust = null,
+        string url = "http://127.0.0.1:0")
+    {
+        (string directory, DatabaseTarget database, string? schema) = await FreshDatabaseAsync(backend);
+        return await StartOnAsync(backend, directory, database, schema, ownsDirectory: true, adjust: adjust, url: url);
+    }
+
+    /// <summary>Several instances started at the same moment on one empty database, as a rollout does.</summary>
+    public static async Task<RunningServer[]> StartManyAtOnceAsync(string backend, int count)
+    {
+        (string directory, DatabaseTarget database, string? schema) = await FreshDatabaseAsync(backend);
+        Task<RunningServer>[] starts = Enumerable.Range(0, count)
+            .Select(i => Task.Run(() => StartOnAsync(backend, directory, database, i == 0 ? schema : null, ownsDirectory: i == 0)))
+            .ToArray();
+        return await Task.WhenAll(starts);
+    }
+
+    private static async Task<(string, DatabaseTarget, string?)> FreshDatabaseAsync(string backend)
     {
         string directory = Directory.CreateTempSubdirectory("rollbound-server-test-").FullName;
-        string? schema = null;
-        DatabaseTarget database;
-        if (backend == Backends.Postgres)
-        {
-            schema = "test_" + Guid.NewGuid().ToString("N")[..12];
-            string baseConnection = Backends.PostgresConnectionString
-                ?? throw new InvalidOperationException($"{Backends.PostgresVariable} is not set");
-            await ExecutePostgresAsync(baseConnection, $"CREATE SCHEMA {schema}");
-            database = DatabaseTarget.Postgres(new NpgsqlConnectionStringBuilder(baseConnection) { SearchPath = schema }.ToString());
-        }
-        else
-        {
-            database = DatabaseTarget.Sqlite(Path.Combine(directory, "rollbound.db"));
-        }
-        return await StartOnAsync(backend, directory, database, schema, ownsDirectory: true);
+        if (backend != Backends.Postgres)
+            return (directory, DatabaseTarget.Sqlite(Path.Combine(directory, "rollbound.db")), null);
+        string schema = "test_" + Guid.NewGuid().ToString("N")[..12];
+        string baseConnection = Backends.PostgresConnectionString
+            ?? throw new InvalidOperationException($"{Backends.PostgresVariable} is not set");
+        await ExecutePostgresAsync(baseConnection, $"CREATE SCHEMA {schema}");
+        return (directory, DatabaseTarget.Postgres(new NpgsqlConnectionStringBuilder(baseConnection) { SearchPath = schema }.ToString()), schema);
     }
 
     /// <summary>Another instance on the same database, as behind a load balancer or after a restart.</summary>
     public Task<RunningServer> StartSiblingAsync(string? remoteConfigPath = null) =>
         StartOnAsync(Backend, DataDirectory, Database, null, ownsDirectory: false, remoteConfigPath);
 
+
+
     private static async Task<RunningServer> StartOnAsync(string backend, string directory, DatabaseTarget database,
-        string? schema, bool ownsDirectory, string? remoteConfigPath = null)
+        string? schema, bool ownsDirectory, string? remoteConfigPath = null, Func<ServerOptions, ServerOptions>? adjust = null,
+        string url = "http://127.0.0.1:0")
     {
         var defaults = new ServerOptions { DataDirectory = directory, Database = database };
         var options = new ServerOptions
@@ -74,8 +88,12 @@ public sealed class RunningServer : IAsyncDisposable
             SigningKey = SigningKey,
             Quiet = true,
             RemoteConfigPath = remoteConfigPath ?? defaults.RemoteConfigPath,
+            // Every test signs in from 127.0.0.1; the limit tests set their own.
+            RateLimits = Settings.RateLimitSettings.Unlimited,
         };
-        WebApplication app = await ServerApp.CreateAsync(["--urls", "http://127.0.0.1:0"], options);
+        if (adjust is not null)
+            options = adjust(options);
+        WebApplication app = await ServerApp.CreateAsync(["--urls", url], options);
         await app.StartAsync();
         return new RunningServer(app, backend, directory, database, schema, ownsDirectory);
     }
