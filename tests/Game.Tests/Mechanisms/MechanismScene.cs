@@ -67,5 +67,7 @@ public class MechanismScene : LevelTestEnvironment
     }
 
     public static float X(Component c) => c.transform.position.X;
+    public static float X(SceneObject o) => o.transform.position.X;
+    public static float Y(SceneObject o) => o.transform.position.Y;
     public static float Y(Component c) => c.transform.position.Y;
 }
