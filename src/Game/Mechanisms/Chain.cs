@@ -72,7 +72,11 @@ public sealed class Chain : Component
             {
                 note2!.position = new Vector3(at.X + width + width * 0.5f + 0.1f, note1!.position.Y, 0);
                 var end = note2.sceneObject.GetComponent<HingeJoint2D>();
-                if (end != null) end.connectedBody = copy.GetComponent<Rigidbody2D>();
+                if (end != null)
+                {
+                    end.connectedBody = copy.GetComponent<Rigidbody2D>();
+                    end.enabled = true; // left off in the template: it has nothing to hold until the build
+                }
             }
         }
     }
