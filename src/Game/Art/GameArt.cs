@@ -15,6 +15,7 @@ public static class GameArt
         ThemeRecipes.Register(registry, content.Themes);
         PickupRecipes.Register(registry);
         PropRecipes.Register(registry);
+        MechanismRecipes.Register(registry);
         EffectRecipes.Register(registry);
         UiRecipes.Register(registry);
         IconRecipes.Register(registry);
