@@ -1,0 +1,39 @@
+using Rollbound.Game.Level;
+using Rollbound.Game.Replay;
+using Rollbound.Game.Tests.Replay;
+using Rollbound.Platform.Content;
+using Xunit.Abstractions;
+
+namespace Rollbound.Game.Tests.Mechanisms;
+
+/// <summary>Plays each showcase's route and saves what the pilot pressed as its solution (ROLLBOUND_AUTHOR=1).</summary>
+public class ShowcaseAuthoring(ITestOutputHelper output)
+{
+    [AuthoringFact]
+    public void WriteShowcaseSolutions()
+    {
+        var only = Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_SHOWCASE");
+        foreach (var name in Showcases.Names)
+        {
+            if (only != null && only != name) continue;
+            if (!File.Exists(Path.Combine(ContentPaths.root, "Showcase", name + ".json"))) continue;
+            using var served = Showcases.Serve(name);
+            var pilot = ShowcaseRoutes.For(name);
+            var trace = new List<string>();
+            var result = ReplayRunner.Run(pilot.timeline.level, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 120, _ =>
+            {
+                if (pilot.frame % 15 == 0 && PlayerMovement.instance is { } b && GameController.instance is { } gc)
+                    trace.Add($"f{pilot.frame} x={b.transform.position.X:F2} y={b.transform.position.Y:F2} hp={gc.realHealth} score={gc.curScore}");
+            });
+            output.WriteLine($"{name}: {result.ToJsonLine()}");
+            if (!result.completed)
+            {
+                foreach (var t in trace.TakeLast(30)) output.WriteLine(t);
+                output.WriteLine($"{name}: route did not finish; solution not written");
+                continue;
+            }
+            pilot.timeline.Save(Showcases.SolutionPath(name));
+            output.WriteLine($"{name}: wrote {pilot.timeline.events.Count} events");
+        }
+    }
+}
