@@ -7,6 +7,8 @@ namespace Rollbound.Game.Tests.Mechanisms;
 public static class ShowcaseRoutes
 {
     private static float X(string path) => Showcases.Find(path)?.position.X ?? float.NaN;
+    private static float Y() => Rollbound.Game.Level.PlayerMovement.instance?.transform.position.Y ?? float.NaN;
+    private static Elevator? Lift(string path) => Showcases.Find(path)?.sceneObject.GetComponent<Elevator>();
 
     public static RoutePilot For(string name)
     {
@@ -17,6 +19,15 @@ public static class ShowcaseRoutes
                 // Onto the ferry, ride it over, then shove the cart into its slot and roll across it.
                 p.Wait(20).Right().At(5.2f).Stop().Until(_ => X("Ferry") > 16.2f).Right().At(20.2f).Stop().Wait(30)
                  .Right().Wait(6).Stop().Until(_ => X("Cart") > 26.5f).Wait(60).Right();
+                break;
+            case "LiftsAndDoors":
+                // Into the lever until the lift sets off, hop over the lever, ride down, push the crate into the corner.
+                p.Wait(20).Right().Until(_ => Lift("Lift")?.canMove == true).Jump(12).Until(_ => Y() < -4f).Right()
+                 .Until(_ => X("Crate") > 20.9f).Stop().Wait(30).Right().JumpAt(19.4f);
+                break;
+            case "BridgesAndBoats":
+                // Over both bridges without jumping, board the boat at the dock and ride it to the far shore.
+                p.Wait(20).Right().At(24.9f).Stop().Until(_ => X("Boat") > 36.2f).Right();
                 break;
         }
         return p;
