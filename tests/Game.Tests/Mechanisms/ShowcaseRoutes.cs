@@ -8,6 +8,7 @@ public static class ShowcaseRoutes
 {
     private static float X(string path) => Showcases.Find(path)?.position.X ?? float.NaN;
     private static float Y() => Rollbound.Game.Level.PlayerMovement.instance?.transform.position.Y ?? float.NaN;
+    private static ObjectFall? Fall(string path) => Showcases.Find(path)?.sceneObject.GetComponent<ObjectFall>();
     private static Elevator? Lift(string path) => Showcases.Find(path)?.sceneObject.GetComponent<Elevator>();
 
     public static RoutePilot For(string name)
@@ -28,6 +29,10 @@ public static class ShowcaseRoutes
             case "BridgesAndBoats":
                 // Over both bridges without jumping, board the boat at the dock and ride it to the far shore.
                 p.Wait(20).Right().At(24.9f).Stop().Until(_ => X("Boat") > 36.2f).Right();
+                break;
+            case "CloudsAndFalls":
+                // Roll over the clouds, stop where the weight lets go, jump it once it has landed, run the ledges.
+                p.Wait(20).Right().At(21.4f).Stop().Until(_ => Fall("Weight")?.landed == true).Wait(20).Right().JumpAt(22.3f);
                 break;
         }
         return p;
