@@ -34,6 +34,10 @@ public static class ShowcaseRoutes
                 // Roll over the clouds, stop where the weight lets go, jump it once it has landed, run the ledges.
                 p.Wait(20).Right().At(21.4f).Stop().Until(_ => Fall("Weight")?.landed == true).Wait(20).Right().JumpAt(22.3f);
                 break;
+            case "PortalsAndSprings":
+                // Roll onto the spring and steer onto the block, drop off it and roll into the portal.
+                p.Wait(20).Right();
+                break;
         }
         return p;
     }
