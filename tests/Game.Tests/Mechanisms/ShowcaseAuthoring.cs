@@ -23,12 +23,14 @@ public class ShowcaseAuthoring(ITestOutputHelper output)
             var result = ReplayRunner.Run(pilot.timeline.level, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 120, _ =>
             {
                 if (pilot.frame % 15 == 0 && PlayerMovement.instance is { } b && GameController.instance is { } gc)
-                    trace.Add($"f{pilot.frame} x={b.transform.position.X:F2} y={b.transform.position.Y:F2} hp={gc.realHealth} score={gc.curScore}");
+                    trace.Add($"f{pilot.frame} x={b.transform.position.X:F2} y={b.transform.position.Y:F2} hp={gc.realHealth} score={gc.curScore}" +
+                              string.Concat(ShowcaseRoutes.Watch(name).Select(w => $" {w}={Showcases.Find(w)?.position.X:F2},{Showcases.Find(w)?.position.Y:F2}")));
             });
             output.WriteLine($"{name}: {result.ToJsonLine()}");
+            if (!result.completed || Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_TRACE") == "1")
+                foreach (var t in trace.TakeLast(60)) output.WriteLine(t);
             if (!result.completed)
             {
-                foreach (var t in trace.TakeLast(30)) output.WriteLine(t);
                 output.WriteLine($"{name}: route did not finish; solution not written");
                 continue;
             }

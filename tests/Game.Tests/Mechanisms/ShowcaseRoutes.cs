@@ -7,9 +7,17 @@ namespace Rollbound.Game.Tests.Mechanisms;
 public static class ShowcaseRoutes
 {
     private static float X(string path) => Showcases.Find(path)?.position.X ?? float.NaN;
+    private static float BallX() => Rollbound.Game.Level.PlayerMovement.instance?.transform.position.X ?? float.NaN;
     private static float Y() => Rollbound.Game.Level.PlayerMovement.instance?.transform.position.Y ?? float.NaN;
     private static ObjectFall? Fall(string path) => Showcases.Find(path)?.sceneObject.GetComponent<ObjectFall>();
     private static Elevator? Lift(string path) => Showcases.Find(path)?.sceneObject.GetComponent<Elevator>();
+
+    /// <summary>Objects whose positions the authoring trace prints.</summary>
+    public static string[] Watch(string name) => name switch
+    {
+        "WheelsAndDiscs" => ["Disc", "Pillar"],
+        _ => [],
+    };
 
     public static RoutePilot For(string name)
     {
@@ -37,6 +45,10 @@ public static class ShowcaseRoutes
             case "PortalsAndSprings":
                 // Roll onto the spring and steer onto the block, drop off it and roll into the portal.
                 p.Wait(20).Right();
+                break;
+            case "WheelsAndDiscs":
+                // Jump the disc as it comes, roll over the turning bridge and the wheel, jump into the pillar, cross on it.
+                p.Wait(20).Until(_ => X("Disc") < 4f).Right().Until(_ => X("Disc") - BallX() < 4.6f).Jump().OnGround().JumpAt(61.6f).OnGround().Wait(40);
                 break;
         }
         return p;
