@@ -28,7 +28,7 @@ public class ShowcaseAuthoring(ITestOutputHelper output)
             });
             output.WriteLine($"{name}: {result.ToJsonLine()}");
             if (!result.completed || Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_TRACE") == "1")
-                foreach (var t in trace.TakeLast(60)) output.WriteLine(t);
+                foreach (var t in trace.Take(70)) output.WriteLine(t);
             if (!result.completed)
             {
                 output.WriteLine($"{name}: route did not finish; solution not written");

@@ -16,6 +16,7 @@ public static class ShowcaseRoutes
     public static string[] Watch(string name) => name switch
     {
         "WheelsAndDiscs" => ["Disc", "Pillar"],
+        "BoxesAndWires" => ["Crate"],
         _ => [],
     };
 
@@ -49,6 +50,11 @@ public static class ShowcaseRoutes
             case "WheelsAndDiscs":
                 // Jump the disc as it comes, roll over the turning bridge and the wheel, jump into the pillar, cross on it.
                 p.Wait(20).Until(_ => X("Disc") < 4f).Right().Until(_ => X("Disc") - BallX() < 4.6f).Jump().OnGround().JumpAt(61.6f).OnGround().Wait(40);
+                break;
+            case "BoxesAndWires":
+                // Shove the crate to the wall, hop onto it and up to the ledge, jump the wires.
+                p.Wait(20).Right().Until(_ => X("Crate") > 8.5f).Jump().Wait(20).OnGround().Stop().Wait(4).Jump().Above(3.45f).Right().OnGround()
+                 .JumpAt(15.2f);
                 break;
         }
         return p;
