@@ -83,6 +83,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Runs after the UI is painted, before a screenshot and the swap (debug overlays, tests).</summary>
     public Action? afterPaint { get; set; }
     public int framesRun { get; private set; }
+    /// <summary>When set, every frame advances the game by this many seconds whatever the clock says (a replay
+    /// watched in the window then plays exactly as it does headless).</summary>
+    public float? fixedFrameSeconds { get; set; }
     /// <summary>Path of the last screenshot written (F12, --screenshot or RequestScreenshot).</summary>
     public string? lastScreenshot => _render.lastCaptureOk ? _render.lastCapture : null;
 
@@ -94,7 +97,7 @@ public sealed class WindowHost : IDisposable
         HandleResizeAndArt();
         HandleFocus();
         var now = _clock.Elapsed.TotalSeconds;
-        var dt = framesRun == 0 ? 1f / 60f : (float)(now - _lastFrameAt);
+        var dt = fixedFrameSeconds ?? (framesRun == 0 ? 1f / 60f : (float)(now - _lastFrameAt));
         _lastFrameAt = now;
         engine.RunFrame(dt);
         framesRun++;

@@ -42,10 +42,35 @@ public static class WindowMode
         Platform.Net.ExternalPage.opener = Platform.Net.ExternalPage.OpenWithDesktop;
         using var recorder = cli.record != null ? Game.Replay.TimelineRecorder.Attach(host.engine, cli.record) : null;
         if (cli.benchScene == "render") RenderBenchScene.Build();
-        else GameBoot.Start(host.engine, withSound: true, notice: notice);
+        else
+        {
+            if (cli.replay != null && !WatchReplay(host, cli.replay)) return 2;
+            GameBoot.Start(host.engine, withSound: true, notice: notice);
+        }
         var code = Loop(host, cli);
         if (cli.summary) Console.WriteLine(Game.Replay.GameSummary.ToJsonLine());
         return code;
+    }
+
+    /// <summary>--replay in a window: the timeline drives the ball, one timeline frame per window frame.</summary>
+    private static bool WatchReplay(WindowHost host, string file)
+    {
+        Game.Replay.InputTimeline timeline;
+        try { timeline = Game.Replay.InputTimeline.Load(file); }
+        catch (Exception ex) when (ex is IOException or Platform.Content.ContentException)
+        {
+            Console.Error.WriteLine($"rollbound: --replay: {ex.Message}");
+            return false;
+        }
+        var player = new Game.Replay.TimelinePlayer(timeline);
+        Platform.Rng.Seed(timeline.seed);
+        host.fixedFrameSeconds = timeline.frameSeconds;
+        host.engine.input.source = player;
+        Platform.SceneManager.sceneLoaded += scene =>
+        {
+            if (scene.buildIndex == Game.Progress.Constants.SCENE.SCENE_GAMEPLAY) player.BeginAttempt();
+        };
+        return true;
     }
 
     private static int Loop(WindowHost host, CommandLine cli)
