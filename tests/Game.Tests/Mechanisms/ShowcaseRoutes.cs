@@ -32,7 +32,7 @@ public static class ShowcaseRoutes
                 break;
             case "LiftsAndDoors":
                 // Into the lever until the lift sets off, hop over the lever, ride down, push the crate into the corner.
-                p.Wait(20).Right().Until(_ => Lift("Lift")?.canMove == true).Jump(12).Until(_ => Y() < -4f).Right()
+                p.Wait(20).Right().Until(_ => Lift("Lift")?.canMove == true).Jump(12).Wait(40).Stop().Until(_ => Lift("Lift")?.canMove == false).Right()
                  .Until(_ => X("Crate") > 20.9f).Stop().Wait(30).Right().JumpAt(19.4f);
                 break;
             case "BridgesAndBoats":
