@@ -252,11 +252,21 @@ internal static class MechanismParts
 
     public static void Wire(VectorCanvas c)
     {
-        var zig = new VectorPath().MoveTo(0, 16);
-        for (var x = 8f; x <= 128; x += 8) zig.LineTo(x, x % 16 == 0 ? 16 : (x % 32 < 16 ? 6 : 26));
-        c.Stroke(VectorPath.Line(0, 16, 128, 16), ArtColor.Hex("#2B2D42"), 8f);
-        c.FillSoft(VectorPath.Rect(0, 8, 128, 16), ArtColor.Hex("#4FC3F7").WithAlpha(0.5f), 6f);
-        c.Stroke(zig, ArtColor.Hex("#E1F5FE"), 3f);
-        c.Stroke(zig, ArtColor.Hex("#FFF59D").WithAlpha(0.6f), 1.5f);
+        // A cable on two insulators with a crackling arc along it; tiles every 128 px.
+        const float y = 30;
+        foreach (var x in new[] { 10f, 118f })
+        {
+            ArtStyle.Flat(c, VectorPath.RoundedRect(x - 5, y, 10, 18, 3), ArtColor.Hex("#5C6878"), 2f);
+            ArtStyle.Blob(c, VectorPath.RoundedRect(x - 7, y - 8, 14, 12, 5), ArtColor.Hex("#F2C230"), x - 7, y - 8, 14, 12, 2.5f, 0.6f);
+        }
+        c.FillSoft(VectorPath.Rect(0, y - 14, 128, 24), ArtColor.Hex("#29B6F6").WithAlpha(0.55f), 8f);
+        c.Stroke(VectorPath.Line(0, y, 128, y), ArtColor.Hex("#1B1D2B"), 9f);
+        c.Stroke(VectorPath.Line(0, y - 1, 128, y - 1), ArtColor.Hex("#455A64"), 4f);
+        var zig = new VectorPath().MoveTo(0, y);
+        var up = true;
+        for (var x = 9f; x < 128; x += 9, up = !up) zig.LineTo(x, y + (up ? -13 : 9));
+        zig.LineTo(128, y);
+        c.Stroke(zig, ArtColor.Hex("#81D4FA").WithAlpha(0.8f), 6f);
+        c.Stroke(zig, ArtColor.Hex("#FFFDE7"), 2.5f);
     }
 }

@@ -44,6 +44,6 @@ internal static class MechanismRecipes
         r.Register("Mech/PortalSwirl", new ArtRecipe(120, 170, MechanismParts.PortalSwirl));
         r.Register("Mech/PortalRing", new ArtRecipe(140, 190, MechanismParts.PortalRing));
         r.Register("Mech/Spring", new ArtRecipe(104, 74, MechanismParts.Spring) { Pivot = new(0.5f, 1f) });
-        r.Register("Mech/Wire", new ArtRecipe(128, 32, MechanismParts.Wire) { Tiling = TilingMode.Horizontal });
+        r.Register("Mech/Wire", new ArtRecipe(128, 50, MechanismParts.Wire) { Pivot = new(0.5f, 0.6f), Tiling = TilingMode.Horizontal });
     }
 }
