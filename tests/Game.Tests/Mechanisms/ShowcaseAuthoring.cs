@@ -6,7 +6,10 @@ using Xunit.Abstractions;
 
 namespace Rollbound.Game.Tests.Mechanisms;
 
-/// <summary>Plays each showcase's route and saves what the pilot pressed as its solution (ROLLBOUND_AUTHOR=1).</summary>
+/// <summary>
+/// Plays each mechanism showcase's route and saves what the pilot pressed as its solution, with the result it
+/// reached pinned (ROLLBOUND_AUTHOR=1; ROLLBOUND_AUTHOR_SHOWCASE=Name for one, ROLLBOUND_AUTHOR_TRACE=1 to print the path).
+/// </summary>
 public class ShowcaseAuthoring(ITestOutputHelper output)
 {
     [AuthoringFact]
@@ -17,10 +20,9 @@ public class ShowcaseAuthoring(ITestOutputHelper output)
         {
             if (only != null && only != name) continue;
             if (!File.Exists(Path.Combine(ContentPaths.root, "Showcase", name + ".json"))) continue;
-            using var served = Showcases.Serve(name);
             var pilot = ShowcaseRoutes.For(name);
             var trace = new List<string>();
-            var result = ReplayRunner.Run(pilot.timeline.level, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 120, _ =>
+            var result = ReplayRunner.Run(Showcases.Target(name), pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 120, _ =>
             {
                 if (pilot.frame % 15 == 0 && PlayerMovement.instance is { } b && GameController.instance is { } gc)
                     trace.Add($"f{pilot.frame} x={b.transform.position.X:F2} y={b.transform.position.Y:F2} hp={gc.realHealth} score={gc.curScore}" +
@@ -34,7 +36,8 @@ public class ShowcaseAuthoring(ITestOutputHelper output)
                 output.WriteLine($"{name}: route did not finish; solution not written");
                 continue;
             }
-            pilot.timeline.Save(Showcases.SolutionPath(name));
+            pilot.timeline.expect = PinnedResult.Of(result);
+            pilot.timeline.Save(Showcases.Target(name).SolutionFile());
             output.WriteLine($"{name}: wrote {pilot.timeline.events.Count} events");
         }
     }

@@ -22,7 +22,8 @@ public static class ShowcaseRoutes
 
     public static RoutePilot For(string name)
     {
-        var p = new RoutePilot(Showcases.LevelOf(name));
+        var p = new RoutePilot(0);
+        p.timeline.template = Showcases.Template(name);
         switch (name)
         {
             case "PlatformsAndCarts":
