@@ -24,6 +24,8 @@ public class BadCommandLineTests(CliFixture fixture) : IClassFixture<CliFixture>
         { "--bench-scene render", 2, "--bench-scene needs --bench-frames" },
         { "--bench-frames 5 --bench-scene fancy", 2, "--bench-scene knows only 'render'" },
         { "--replay {root}/run.json --level 1", 2, "--replay runs headless" },
+        { "--headless --level 1 --watch {root}/run.json", 2, "--watch shows a solution in the window" },
+        { "--level 1 --watch {root}/run.json --record {root}/again.json", 2, "--watch cannot be combined" },
         { "--headless --level 1 --replay {root}/no-such.solution.json", 2, "no-such.solution.json" },
         { "--content {root}/missing", 2, "--content: no folder" },
         { "--content {file}", 2, "--content" },

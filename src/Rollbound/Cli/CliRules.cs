@@ -41,7 +41,7 @@ public static class CliRules
         (string flag, bool set)[] playOnly =
         [
             ("--screenshot", cli.screenshot != null), ("--bench-frames", cli.benchFrames != null),
-            ("--bench-scene", cli.benchScene != null), ("--record", cli.record != null), ("--replay", cli.replay != null),
+            ("--bench-scene", cli.benchScene != null), ("--record", cli.record != null), ("--replay", cli.replay != null), ("--watch", cli.watch != null),
             ("--windowed", cli.windowed != null), ("--frames", cli.frames != null),
             ("--level", cli.level != null || cli.levelPath != null), ("--server", cli.server != null),
         ];
