@@ -14,11 +14,13 @@ public sealed class GamePlayObjectSoundController : Component
     public override void Awake() => sqrDistance = distance * distance;
 
     /// <summary>Plays the group if the ball is near; false when it is not (or there is no ball).</summary>
-    public bool PlaySound(string soundGroup)
+    public bool PlaySound(string soundGroup) => CanHear() && AudioManager.PlaySound(soundGroup);
+
+    /// <summary>The ball is within hearing distance of this object.</summary>
+    public bool CanHear()
     {
         if (PlayerMovement.instance is not { } ball) return false;
         var d = ball.transform.position - transform.position;
-        if (!(d.X * d.X + d.Y * d.Y < sqrDistance)) return false;
-        return AudioManager.PlaySound(soundGroup);
+        return d.X * d.X + d.Y * d.Y < sqrDistance;
     }
 }
