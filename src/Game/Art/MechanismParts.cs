@@ -254,18 +254,17 @@ internal static class MechanismParts
     {
         // A cable on two insulators with a crackling arc along it; tiles every 128 px.
         const float y = 30;
-        foreach (var x in new[] { 10f, 118f })
+        foreach (var x in new[] { 32f, 96f })
         {
             ArtStyle.Flat(c, VectorPath.RoundedRect(x - 5, y, 10, 18, 3), ArtColor.Hex("#5C6878"), 2f);
             ArtStyle.Blob(c, VectorPath.RoundedRect(x - 7, y - 8, 14, 12, 5), ArtColor.Hex("#F2C230"), x - 7, y - 8, 14, 12, 2.5f, 0.6f);
         }
-        c.FillSoft(VectorPath.Rect(0, y - 14, 128, 24), ArtColor.Hex("#29B6F6").WithAlpha(0.55f), 8f);
-        c.Stroke(VectorPath.Line(0, y, 128, y), ArtColor.Hex("#1B1D2B"), 9f);
-        c.Stroke(VectorPath.Line(0, y - 1, 128, y - 1), ArtColor.Hex("#455A64"), 4f);
-        var zig = new VectorPath().MoveTo(0, y);
-        var up = true;
-        for (var x = 9f; x < 128; x += 9, up = !up) zig.LineTo(x, y + (up ? -13 : 9));
-        zig.LineTo(128, y);
+        // Everything that crosses the edges runs past them and repeats every 64 px, so copies join without a seam.
+        c.FillSoft(VectorPath.Rect(-40, y - 14, 208, 24), ArtColor.Hex("#29B6F6").WithAlpha(0.55f), 8f);
+        c.Stroke(VectorPath.Line(-10, y, 138, y), ArtColor.Hex("#1B1D2B"), 9f);
+        c.Stroke(VectorPath.Line(-10, y - 1, 138, y - 1), ArtColor.Hex("#455A64"), 4f);
+        var zig = new VectorPath().MoveTo(-48, y + 7);
+        for (var x = -16f; x <= 176; x += 32) zig.LineTo(x, y + ((int)((x + 16) / 32) % 2 == 0 ? -9 : 7));
         c.Stroke(zig, ArtColor.Hex("#81D4FA").WithAlpha(0.8f), 6f);
         c.Stroke(zig, ArtColor.Hex("#FFFDE7"), 2.5f);
     }
