@@ -1,5 +1,5 @@
 using Rollbound.Game.Mechanisms;
-using Rollbound.Game.Tests.Replay;
+using Rollbound.Game.Replay;
 
 namespace Rollbound.Game.Tests.Mechanisms;
 
