@@ -18,6 +18,8 @@ public static class ReplayRunner
 {
     /// <summary>Frames the ball may keep rolling after the last event (the exit roll), at 60 per second.</summary>
     public const int GraceFrames = 60 * 20;
+    /// <summary>The screen every replay is played on (the headless default).</summary>
+    public const int ReplayScreenWidth = 1920, ReplayScreenHeight = 1080;
 
     public static ReplayResult Run(InputTimeline timeline, int? level = null) =>
         Run(timeline, level is { } n ? LevelTarget.Number(n) : LevelTarget.Of(timeline));
@@ -43,6 +45,9 @@ public static class ReplayRunner
         GameController.levelTemplate = target.numbered ? null : target.templatePath;
         var previousStore = PlayerPrefs.store;
         PlayerPrefs.store = new MemoryPreferencesStore();
+        // The camera's view follows the screen's shape: every replay sees the same screen, whatever ran before.
+        var (previousWidth, previousHeight) = (Screen.width, Screen.height);
+        Screen.SetSize(ReplayScreenWidth, ReplayScreenHeight);
         // A replay synthesises no sound: the names it asks for are expected to be missing.
         SoundLibrary.MarkAbsent();
         GameData.ResetAttemptState();
@@ -106,6 +111,7 @@ public static class ReplayRunner
             LevelLog.toDebugLog = logged;
             PlayerPrefs.store = previousStore;
             GameController.levelTemplate = previousTemplate;
+            Screen.SetSize(previousWidth, previousHeight);
         }
     }
 
