@@ -72,7 +72,7 @@ public static class CliOptions
         Description = "with --headless --level N: replay a recorded solution, print a JSON line; without --level: play a whole-session timeline from a fresh start (with the replay command: the solution to use instead of the one beside the level)", HelpName = "FILE", Recursive = true,
     };
 
-    public static readonly Option<string?> Watch = new("--watch")
+    public static readonly Option<string?> WatchReplay = new("--watch-replay")
     {
         Description = "with --level N in the window: play a recorded solution to look at it", HelpName = "FILE", Recursive = true,
     };
@@ -117,7 +117,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, Watch, Record, Server, Summary];
+        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary];
 
     static CliOptions()
     {
@@ -146,7 +146,7 @@ public static class CliOptions
             try { Game.Online.GameServices.NormalizeHost(r.GetValueOrDefault<string?>() ?? ""); }
             catch (ArgumentException ex) { r.AddError("--server: " + ex.Message); }
         });
-        foreach (var option in new[] { Screenshot, Replay, Watch, Record, Out })
+        foreach (var option in new[] { Screenshot, Replay, WatchReplay, Record, Out })
             option.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a path");

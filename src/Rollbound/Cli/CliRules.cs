@@ -22,8 +22,8 @@ public static class CliRules
         new(c => c.replay != null && !c.headless, "--replay runs headless; add --headless"),
         new(c => c.replay != null && c.frames != null, "--replay runs to the end of the level; drop --frames"),
         new(c => c.replay != null && c.server != null, "--replay always runs offline; drop --server"),
-        new(c => c.watch != null && c.headless, "--watch shows a solution in the window; it cannot be combined with --headless"),
-        new(c => c.watch != null && (c.record != null || c.replay != null), "--watch cannot be combined with --record or --replay"),
+        new(c => c.watchReplay != null && c.headless, "--watch-replay shows a solution in the window; it cannot be combined with --headless"),
+        new(c => c.watchReplay != null && (c.record != null || c.replay != null), "--watch-replay cannot be combined with --record or --replay"),
     ];
 
     /// <summary>The first broken rule's message, or null when the combination makes sense.</summary>
@@ -41,7 +41,7 @@ public static class CliRules
         (string flag, bool set)[] playOnly =
         [
             ("--screenshot", cli.screenshot != null), ("--bench-frames", cli.benchFrames != null),
-            ("--bench-scene", cli.benchScene != null), ("--record", cli.record != null), ("--replay", cli.replay != null), ("--watch", cli.watch != null),
+            ("--bench-scene", cli.benchScene != null), ("--record", cli.record != null), ("--replay", cli.replay != null), ("--watch-replay", cli.watchReplay != null),
             ("--windowed", cli.windowed != null), ("--frames", cli.frames != null),
             ("--level", cli.level != null || cli.levelPath != null), ("--server", cli.server != null),
         ];

@@ -24,7 +24,7 @@ public sealed class CommandLine
     public int? level;
     public string? levelPath;          // --level given as a template path or file rather than a number
     public string? replay;
-    public string? watch;
+    public string? watchReplay;
     public string? record;
     public bool summary;
     public string? server;
@@ -70,7 +70,7 @@ public sealed class CommandLine
             benchFrames = parse.GetValue(CliOptions.BenchFrames),
             benchScene = parse.GetValue(CliOptions.BenchScene),
             replay = parse.GetValue(CliOptions.Replay),
-            watch = parse.GetValue(CliOptions.Watch),
+            watchReplay = parse.GetValue(CliOptions.WatchReplay),
             record = parse.GetValue(CliOptions.Record),
             server = parse.GetValue(CliOptions.Server),
             summary = parse.GetValue(CliOptions.Summary),

@@ -25,7 +25,7 @@ public static class WindowMode
         // The window runs in a scratch working directory (see RaylibScratchDirectory): resolve paths first.
         if (cli.screenshot != null) cli.screenshot = Path.GetFullPath(cli.screenshot);
         if (cli.record != null) cli.record = Path.GetFullPath(cli.record);
-        if (cli.watch != null) cli.watch = Path.GetFullPath(cli.watch);
+        if (cli.watchReplay != null) cli.watchReplay = Path.GetFullPath(cli.watchReplay);
 
         _ = Platform.Content.ContentPaths.root;
         using var prefs = ProgressStore.Open(out var notice);
@@ -45,7 +45,7 @@ public static class WindowMode
         if (cli.benchScene == "render") RenderBenchScene.Build();
         else
         {
-            if (cli.watch != null && !WatchReplay(host, cli.watch)) return 2;
+            if (cli.watchReplay != null && !WatchReplay(host, cli.watchReplay)) return 2;
             GameBoot.Start(host.engine, withSound: true, notice: notice);
         }
         var code = Loop(host, cli);
@@ -53,14 +53,14 @@ public static class WindowMode
         return code;
     }
 
-    /// <summary>--watch: the timeline drives the ball, one timeline frame per window frame.</summary>
+    /// <summary>--watch-replay: the timeline drives the ball, one timeline frame per window frame.</summary>
     private static bool WatchReplay(WindowHost host, string file)
     {
         Game.Replay.InputTimeline timeline;
         try { timeline = Game.Replay.InputTimeline.Load(file); }
         catch (Exception ex) when (ex is IOException or Platform.Content.ContentException)
         {
-            Console.Error.WriteLine($"rollbound: --watch: {ex.Message}");
+            Console.Error.WriteLine($"rollbound: --watch-replay: {ex.Message}");
             return false;
         }
         var player = new Game.Replay.TimelinePlayer(timeline);
