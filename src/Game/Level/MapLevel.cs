@@ -1,3 +1,4 @@
+using Rollbound.Game.Hazards;
 using Rollbound.Game.Objects;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
@@ -34,7 +35,7 @@ public sealed class MapLevel : Component
     /// <summary>Keys placed in the level, taken or not: the HUD and the complete popup show keys only where there are some.</summary>
     [NonSerializedState] public int keyCount;
     [NonSerializedState] public List<ParticleEmitter> poolFxCoins = new();
-    [NonSerializedState] public List<SceneObject> poolBreakIce = new();
+    [NonSerializedState] public List<BrokenIce> poolBreakIce = new();
 
     public override void Awake()
     {
@@ -118,11 +119,12 @@ public sealed class MapLevel : Component
         return emitter;
     }
 
-    public SceneObject? GetPoolBroken()
+    /// <summary>An ice shatter at rest from the pool, or a new one when all are in use; the caller activates it.</summary>
+    public BrokenIce? GetPoolBroken()
     {
         foreach (var fx in poolBreakIce)
-            if (fx.isAlive && !fx.activeSelf) return fx;
-        var made = MakeEffect(Constants.PathTemplates.FX_BROKEN);
+            if (fx.sceneObject.isAlive && !fx.sceneObject.activeSelf) return fx;
+        var made = MakeEffect(Constants.PathTemplates.FX_BROKEN)?.GetComponent<BrokenIce>();
         if (made != null) poolBreakIce.Add(made);
         return made;
     }
@@ -137,7 +139,7 @@ public sealed class MapLevel : Component
     public void InitPoolBreakIce()
     {
         for (var i = 0; i < pool; i++)
-            if (MakeEffect(Constants.PathTemplates.FX_BROKEN) is { } o) poolBreakIce.Add(o);
+            if (MakeEffect(Constants.PathTemplates.FX_BROKEN)?.GetComponent<BrokenIce>() is { } b) poolBreakIce.Add(b);
     }
 
     private SceneObject? MakeEffect(string path)

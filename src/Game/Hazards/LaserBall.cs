@@ -1,0 +1,86 @@
+using System.Numerics;
+using Rollbound.Game.Level;
+using Rollbound.Platform;
+using Rollbound.Platform.Physics;
+using Rollbound.Platform.Rendering;
+
+namespace Rollbound.Game.Hazards;
+
+/// <summary>
+/// A ball that emits four beams at right angles (up, right, down, left), each cast every physics step and
+/// deadly like any laser; it works only while the ball is within 23 units horizontally.
+/// </summary>
+public sealed class LaserBall : Component
+{
+    public enum Mode { NORMAL = 0, RANDOM = 1 }
+
+    /// <summary>Horizontal distance to the ball beyond which the laser ball stands still and casts nothing.</summary>
+    public const float ActiveDistance = 23f;
+
+    /// <summary>The four emitters, siblings 0..3 under one parent; each fires along its local up.</summary>
+    public Transform? top, right, bottom, left;
+    public LineRenderer? topLine, rightLine, bottomLine, leftLine;
+    /// <summary>The spark at a beam's end (a template).</summary>
+    public SceneObject? effectPreb;
+    public Mode mode;
+    /// <summary>Upper bound of the random interval between reversals, seconds.</summary>
+    public float _randomTime = 7f;
+    public float disLaser = 10f;
+    public LayerMask layerMask = LaserCast.SceneryAndBall;
+    public LayerMask noPlayerMask = LaserCast.Scenery;
+
+    [NonSerializedState] public SceneObject?[] particles = new SceneObject?[4];
+    [NonSerializedState] public float randomTime;
+    [NonSerializedState] public bool isDisable;
+
+    public override void Start()
+    {
+        for (var i = 0; i < particles.Length; i++)
+        {
+            if (effectPreb == null) break;
+            particles[i] = SceneObject.Instantiate(effectPreb, transform.parent);
+            particles[i]!.SetActive(false);
+        }
+        randomTime = _randomTime;
+    }
+
+    public override void FixedUpdate()
+    {
+        if (isDisable || PlayerMovement.instance is not { } ball ||
+            MathF.Abs(ball.transform.position.X - transform.position.X) >= ActiveDistance) return;
+        Cast(top, topLine);
+        Cast(right, rightLine);
+        Cast(bottom, bottomLine);
+        Cast(left, leftLine);
+    }
+
+    public void OnTurningOffLaser()
+    {
+        isDisable = true;
+        foreach (var line in Lines()) line?.sceneObject.SetActive(false);
+        foreach (var p in particles) p?.SetActive(false);
+    }
+
+    public void OnTurningOnLaser()
+    {
+        isDisable = false;
+        foreach (var line in Lines()) line?.sceneObject.SetActive(true);
+        foreach (var p in particles) p?.SetActive(true);
+    }
+
+    private LineRenderer?[] Lines() => [topLine, bottomLine, rightLine, leftLine];
+
+    private void Cast(Transform? point, LineRenderer? line)
+    {
+        if (point == null) return;
+        var origin = LaserCast.Flat(point.position);
+        var end = LaserCast.Fire(origin, LaserCast.Flat(point.up), disLaser, layerMask, noPlayerMask);
+        var index = point.GetSiblingIndex();
+        if (index < particles.Length && particles[index] is { } spark)
+        {
+            if (!spark.activeSelf) spark.SetActive(true);
+            spark.transform.position = new Vector3(end, 0);
+        }
+        line?.SetPositions([origin, end]);
+    }
+}
