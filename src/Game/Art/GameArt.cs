@@ -17,6 +17,7 @@ public static class GameArt
         PropRecipes.Register(registry);
         MechanismRecipes.Register(registry);
         EffectRecipes.Register(registry);
+        HazardRecipes.Register(registry);
         UiRecipes.Register(registry);
         IconRecipes.Register(registry);
         PieceRecipes.Register(registry);

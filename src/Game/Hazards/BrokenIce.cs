@@ -45,6 +45,7 @@ public sealed class BrokenIce : Component
             var force = i < vt.Length ? vt[i] : Vector2.Zero;
             rb.AddForceAtPosition(force, LaserCast.Flat(rb.transform.position));
         }
+        foreach (var dust in GetComponentsInChildren<Rollbound.Platform.Rendering.ParticleEmitter>()) dust.Play();
         isBursting = true;
         Helper.StartAction(this, ResetToRest, ResetSeconds);
     }
