@@ -39,28 +39,38 @@ internal static partial class HazardRecipes
         c.Stroke(VectorPath.RoundedRect(x - 1.5f, y - 1.5f, w + 3, h + 3, corner + 1), ArtStyle.OutlineOf(IceDeep).WithAlpha(0.8f), 2.5f);
     }
 
-    // Cracks branch from a few seeds; more stages, more and longer cracks. Fixed layout: the art is the same every run.
+    // Jagged cracks running out from a few seeds, with a side branch from the second stage on; more stages,
+    // more and longer cracks. A fixed layout: the art is the same every run.
     private static void Cracks(VectorCanvas c, float x, float y, float w, float h, int stage)
     {
         if (stage <= 0) return;
-        var seeds = new[] { (0.3f, 0.2f), (0.7f, 0.35f), (0.5f, 0.75f), (0.15f, 0.6f), (0.85f, 0.7f) };
+        var seeds = new[] { (0.3f, 0.25f), (0.72f, 0.4f), (0.5f, 0.7f), (0.14f, 0.62f), (0.86f, 0.68f), (0.42f, 0.4f) };
         var count = Math.Min(seeds.Length, stage * 2);
         var path = new VectorPath();
+        var reach = MathF.Min(w * 0.3f, h * 1.1f) * (0.5f + 0.25f * stage);
         for (var i = 0; i < count; i++)
         {
             var (sx, sy) = seeds[i];
+            var heading = i * 1.9f + 0.4f;
+            var segments = 3 + stage;
             var p = new Vector2(x + sx * w, y + sy * h);
             path.MoveTo(p);
-            var reach = MathF.Min(w, h) * (0.25f + 0.2f * stage);
-            for (var k = 0; k < 3 + stage; k++)
+            var mid = p;
+            for (var k = 0; k < segments; k++)
             {
-                var a = (i * 2.4f + k * 1.7f) % MathF.Tau;
-                p += new Vector2(MathF.Cos(a), MathF.Sin(a) * 0.6f) * reach / 3f;
+                var a = heading + (k % 2 == 0 ? 0.35f : -0.3f);
+                p += new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach / segments;
                 path.LineTo(p);
+                if (k == segments / 2) mid = p;
             }
+            if (stage < 2) continue;
+            path.MoveTo(mid);
+            var b = heading + 1.1f;
+            path.LineTo(mid + new Vector2(MathF.Cos(b), MathF.Sin(b)) * reach * 0.35f)
+                .LineTo(mid + new Vector2(MathF.Cos(b + 0.4f), MathF.Sin(b + 0.4f)) * reach * 0.55f);
         }
-        c.Stroke(path, ArtColor.White.WithAlpha(0.85f), 2.2f + stage * 0.6f);
-        c.Stroke(path, IceDeep.Darken(0.35f).WithAlpha(0.5f), 1f);
+        c.Stroke(path, ArtColor.White.WithAlpha(0.9f), 2.4f + stage * 0.5f);
+        c.Stroke(path, IceDeep.Darken(0.4f).WithAlpha(0.55f), 1.1f);
     }
 
     private static void MeltIce(VectorCanvas c, int stage)
