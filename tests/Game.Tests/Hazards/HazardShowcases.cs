@@ -7,33 +7,13 @@ using Rollbound.Platform.Content;
 
 namespace Rollbound.Game.Tests.Hazards;
 
-/// <summary>
-/// The hazard showcase levels (content/Showcase) and the pilot routes that wrote their solutions. Each is
-/// served under a stand-in level number so the ordinary replay runner can play it.
-/// </summary>
+/// <summary>The hazard showcase levels (content/Showcase) and the pilot routes that wrote their solutions.</summary>
 public static class HazardShowcases
 {
-    public static readonly IReadOnlyDictionary<string, int> Numbers = new Dictionary<string, int>
-    {
-        ["Lasers"] = 55, ["LaserBallButtons"] = 56, ["MeltingIce"] = 57,
-        ["IciclesBigIce"] = 58, ["Crushers"] = 59, ["ConveyorsSlippyIce"] = 60,
-    };
+    public static readonly IReadOnlyList<string> Names =
+        ["Lasers", "LaserBallButtons", "MeltingIce", "IciclesBigIce", "Crushers", "ConveyorsSlippyIce"];
 
-    public static string SolutionPath(string name) =>
-        Path.Combine(ContentPaths.root, LevelContentCheck.ShowcaseFolder, name + LevelContentCheck.SolutionSuffix);
-
-    /// <summary>Serves the showcase as "Level/Level" + its number (over any level file of that number) until disposed.</summary>
-    public static IDisposable Serve(string name)
-    {
-        var path = "Level/Level" + Numbers[name];
-        Resources.RegisterBuilder(path, parent => Resources.Instantiate(LevelContentCheck.ShowcaseFolder + "/" + name, parent));
-        return new Unserve(path);
-    }
-
-    private sealed class Unserve(string path) : IDisposable
-    {
-        public void Dispose() => Resources.UnregisterBuilder(path);
-    }
+    public static LevelTarget Target(string name) => LevelTarget.Parse(LevelContentCheck.ShowcaseFolder + "/" + name);
 
     private static T Find<T>(string name) where T : Component =>
         SceneObject.Find(name)?.GetComponent<T>() ?? SceneObject.FindObjectsOfType<T>().First();
@@ -42,7 +22,9 @@ public static class HazardShowcases
 
     public static RoutePilot Route(string name)
     {
-        var p = new RoutePilot(Numbers[name]);
+        var p = new RoutePilot(LevelTarget.PathSlot);
+        p.timeline.template = Target(name).templatePath;
+        p.timeline.level = 0; // a level given by path: its solution names the template only
         switch (name)
         {
             case "Lasers":
@@ -75,7 +57,7 @@ public static class HazardShowcases
     }
 }
 
-/// <summary>Plays each showcase's route and saves what it pressed as the showcase's solution.</summary>
+/// <summary>Plays each showcase's route and saves what it pressed, with the result reached, as its solution.</summary>
 public sealed class HazardShowcaseAuthoring(Xunit.Abstractions.ITestOutputHelper output)
 {
     [AuthoringFact]
@@ -83,14 +65,13 @@ public sealed class HazardShowcaseAuthoring(Xunit.Abstractions.ITestOutputHelper
     {
         var only = Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_LEVEL");
         GameContent.RegisterAll();
-        foreach (var name in HazardShowcases.Numbers.Keys)
+        foreach (var name in HazardShowcases.Names)
         {
             if (only != null && only != name) continue;
-            using var served = HazardShowcases.Serve(name);
-            var number = HazardShowcases.Numbers[name];
+            var target = HazardShowcases.Target(name);
             var pilot = HazardShowcases.Route(name);
             var trace = new List<string>();
-            var result = ReplayRunner.Run(number, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 90, _ =>
+            var result = ReplayRunner.Run(target, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 90, _ =>
             {
                 if (pilot.frame % 15 == 0 && PlayerMovement.instance is { } b)
                     trace.Add($"f{pilot.frame} x={b.transform.position.X:F1} y={b.transform.position.Y:F1} hp={GameController.instance?.realHealth}");
@@ -101,25 +82,29 @@ public sealed class HazardShowcaseAuthoring(Xunit.Abstractions.ITestOutputHelper
                 foreach (var t in trace.TakeLast(16)) output.WriteLine(t);
                 continue;
             }
-            pilot.timeline.Save(HazardShowcases.SolutionPath(name));
+            pilot.timeline.expect = PinnedResult.Of(result);
+            pilot.timeline.Save(target.SolutionFile());
         }
     }
 }
 
-/// <summary>Every hazard showcase's solution passes its hazards unhurt, reaches the exit and replays identically.</summary>
+/// <summary>
+/// Every hazard showcase's solution passes its hazards unhurt (the pinned result, checked for every showcase
+/// elsewhere, says only that it finished) and replays bit for bit.
+/// </summary>
 public sealed class HazardShowcaseReplayTests
 {
-    public static TheoryData<string> Names => new(HazardShowcases.Numbers.Keys);
+    public static TheoryData<string> Showcases => new(HazardShowcases.Names);
 
     [Theory]
-    [MemberData(nameof(Names))]
+    [MemberData(nameof(Showcases))]
     public void The_solution_passes_the_hazards_unhurt_and_replays_bit_for_bit(string name)
     {
         GameContent.RegisterAll();
-        using var served = HazardShowcases.Serve(name);
-        var timeline = InputTimeline.Load(HazardShowcases.SolutionPath(name));
+        var target = HazardShowcases.Target(name);
+        var timeline = InputTimeline.Load(target.SolutionFile());
         var lowest = int.MaxValue;
-        var first = ReplayRunner.Run(timeline.level, timeline.seed, timeline.frameSeconds, new TimelinePlayer(timeline),
+        var first = ReplayRunner.Run(target, timeline.seed, timeline.frameSeconds, new TimelinePlayer(timeline),
             timeline.lastFrame + ReplayRunner.GraceFrames, _ =>
             {
                 if (GameController.instance is { } gc && PlayerMovement.instance != null) lowest = Math.Min(lowest, gc.realHealth);
@@ -127,7 +112,7 @@ public sealed class HazardShowcaseReplayTests
         Assert.Null(first.error);
         Assert.True(first.completed, first.ToJsonLine());
         Assert.Equal(3, lowest);
-        var second = ReplayRunner.Run(timeline);
+        var second = ReplayRunner.Run(timeline, target);
         Assert.Equal(first.stateHash, second.stateHash);
         Assert.Equal((first.score, first.steps), (second.score, second.steps));
     }
