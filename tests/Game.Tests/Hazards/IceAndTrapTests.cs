@@ -155,3 +155,27 @@ public sealed class IceAndTrapTests : HazardScene
         if (crushed) Assert.Equal(3, gc.realHealth);  // an ordinary death: no health taken first
     }
 }
+
+public sealed class HammerWarningTests : HazardScene
+{
+    [Fact]
+    public void A_hammer_shakes_just_before_it_falls_and_not_while_it_falls_or_rests()
+    {
+        Ground();
+        Ball(-6);
+        var head = Place("Hammer", 0, 4).transform.Find("Head")!;
+        var hammer = head.sceneObject.GetComponent<HammerCollum>()!;
+        var body = head.Find("Body")!;
+        hammer.target!.position = new System.Numerics.Vector3(0, 0.4f, 0);
+        var shakeFrames = new List<float>();
+        for (var f = 0; f < 60 * 5; f++)
+        {
+            host.RunFrame();
+            if (body.localPosition.X != 0) shakeFrames.Add(hammer.secondsToFall);
+            if (!hammer.isContracting) Assert.Equal(0f, body.localPosition.X); // falling: steady
+        }
+        // Arrives at 1.2 s, rests 1 s, rises 1.5 s: it shakes during the last half second of the rise.
+        Assert.InRange(shakeFrames.Count, 20, 31);
+        Assert.All(shakeFrames, left => Assert.InRange(left, 0.001f, 0.5f));
+    }
+}
