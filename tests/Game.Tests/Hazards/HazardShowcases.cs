@@ -31,7 +31,10 @@ public static class HazardShowcases
                 p.Wait(20).Right().At(0.5f).Stop().Wait(30)
                     .Until(_ => !Find<LaserThing>("BlinkLaser").shootable).Right()
                     .At(14f).Stop().Wait(30)
-                    .Until(_ => Find<LaserThing>("SweepLaser").waiting).Right();
+                    .Until(_ => Find<LaserThing>("SweepLaser").waiting).Right()
+                    // The random one fires throughout: go while it points away and is still turning away.
+                    .At(30f).Stop().Wait(20)
+                    .Until(_ => Find<LaserThing>("RandomLaser") is { rotateDirection: LaserThing.Direction.RIGHT, angle: > 30f }).Right();
                 break;
             case "LaserBallButtons":
             case "IciclesBigIce":
