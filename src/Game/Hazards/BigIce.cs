@@ -9,12 +9,15 @@ namespace Rollbound.Game.Hazards;
 /// A heavy block of ice hanging in place: it drops once the ball comes within activeRange horizontally and
 /// crushes a grounded ball right under it. A ball hit from the side or in the air is only pushed.
 /// </summary>
-public sealed class BigIce : Component
+public sealed class BigIce : Component, IWindUp
 {
     /// <summary>Horizontal distance to the ball at which the block drops, units.</summary>
     public float activeRange = 2f;
     /// <summary>Mass given to the block's body on its first frame, kg.</summary>
     public int mass = 20;
+
+    /// <summary>How far beyond activeRange the block starts to tremble, units.</summary>
+    public const float WarnDistance = 2.5f;
 
     [NonSerializedState] public Rigidbody2D? rb;
     [NonSerializedState] public bool isFall;
@@ -24,6 +27,16 @@ public sealed class BigIce : Component
         rb = GetComponent<Rigidbody2D>();
         if (rb != null) rb.mass = mass;
         isFall = false;
+    }
+
+    public float windUp
+    {
+        get
+        {
+            if (isFall || PlayerMovement.instance is not { } ball) return 0f;
+            var d = MathF.Abs(ball.transform.position.X - transform.position.X) - activeRange;
+            return d < WarnDistance ? 1f - d / WarnDistance : 0f;
+        }
     }
 
     public override void Update()

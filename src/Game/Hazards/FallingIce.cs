@@ -11,7 +11,7 @@ namespace Rollbound.Game.Hazards;
 /// An icicle: hangs for 1 s after it is spawned, falls, hurts the ball it meets (it is tagged "Trap" until
 /// then) and fades away from its first collision on, harmless while it fades.
 /// </summary>
-public sealed class FallingIce : Component
+public sealed class FallingIce : Component, IWindUp
 {
     /// <summary>Seconds an icicle hangs before it drops; also the length of its fade.</summary>
     public const float HangSeconds = 1f, FadeSeconds = 1f;
@@ -21,6 +21,11 @@ public sealed class FallingIce : Component
 
     [NonSerializedState] public bool isDisapearing;
 
+    /// <summary>Rises through the hang, 1 when the icicle lets go.</summary>
+    public float windUp => _hanging ? Math.Clamp((Time.time - _spawnedAt) / HangSeconds, 0f, 1f) : 0f;
+
+    private bool _hanging;
+    private float _spawnedAt;
     private Rigidbody2D? _rb;
     private SpriteRenderer? _sprite;
     private Routine? _fall;
@@ -50,7 +55,10 @@ public sealed class FallingIce : Component
 
     private IEnumerator Fall()
     {
+        _hanging = true;
+        _spawnedAt = Time.time;
         yield return new WaitForSeconds(HangSeconds);
+        _hanging = false;
         if (_rb != null) _rb.isKinematic = false;
     }
 

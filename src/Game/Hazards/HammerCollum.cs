@@ -11,7 +11,7 @@ namespace Rollbound.Game.Hazards;
 /// A crushing column: slams down to its mark, rests 1 s, retracts and slams again. It kills only while it
 /// falls through the last 2 units above the mark; resting on or retracting from the ball it only pushes.
 /// </summary>
-public sealed class HammerCollum : Component
+public sealed class HammerCollum : Component, IWindUp
 {
     /// <summary>Seconds the hammer rests at its mark before it retracts.</summary>
     public const float RestSeconds = 1f;
@@ -33,6 +33,11 @@ public sealed class HammerCollum : Component
     /// <summary>Seconds until the next fall begins (0 while falling): what the wind-up shake reads.</summary>
     public float secondsToFall =>
         !moving && startTime > 0 ? startTime : isContracting ? MathF.Max(0f, _retractEndsAt - Time.time) : 0f;
+
+    /// <summary>Seconds before a fall in which the hammer shakes.</summary>
+    public const float WarnSeconds = 0.5f;
+
+    public float windUp => secondsToFall is > 0 and < WarnSeconds ? 1f - secondsToFall / WarnSeconds : 0f;
 
     private float _retractEndsAt;
 

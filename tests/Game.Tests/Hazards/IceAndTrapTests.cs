@@ -156,8 +156,46 @@ public sealed class IceAndTrapTests : HazardScene
     }
 }
 
-public sealed class HammerWarningTests : HazardScene
+public sealed class WindUpTests : HazardScene
 {
+    [Fact]
+    public void Big_ice_trembles_harder_as_the_ball_comes_and_is_calm_once_it_has_fallen()
+    {
+        Ground();
+        Ball(-10);
+        var big = Place("BigIce", 0, 4).GetComponent<BigIce>()!;
+        var body = big.transform.Find("Sprite")!;
+        Seconds(0.2f);
+        Assert.Equal(0f, big.windUp);
+        Teleport(-3.5f);                 // 1.9 beyond its range of 1.6
+        Seconds(0.1f);
+        var far = big.windUp;
+        Teleport(-2f);
+        Seconds(0.1f);
+        Assert.InRange(far, 0.01f, 0.5f);
+        Assert.True(big.windUp > far);
+        Assert.NotEqual(0f, body.localPosition.X);
+        Teleport(0);
+        Seconds(2f);
+        Assert.True(big.isFall);
+        Assert.Equal(0f, big.windUp);
+    }
+
+    [Fact]
+    public void An_icicle_shakes_through_its_hang_and_not_once_it_drops()
+    {
+        Ground();
+        Ball(0);
+        var icicle = Place("Icicle", 0, 5).GetComponent<IcicleSpawner>()!.icicle!;
+        Seconds(0.3f);
+        var early = icicle.windUp;
+        Seconds(0.5f);
+        Assert.InRange(early, 0.05f, 0.5f);
+        Assert.True(icicle.windUp > early);
+        Seconds(0.4f);
+        Assert.Equal(0f, icicle.windUp);
+    }
+
     [Fact]
     public void A_hammer_shakes_just_before_it_falls_and_not_while_it_falls_or_rests()
     {
