@@ -114,11 +114,17 @@ public sealed class IceAndTrapTests : HazardScene
         Ground();
         Ball(-8);
         var block = Place("IceBlock", 0, 0.55f);
+        var solid = block.transform.Find("Solid")!.sceneObject;
         var big = Place("BigIce", 0, 3.5f);
         big.GetComponent<BigIce>()!.activeRange = 20f;      // drops at once onto the breakable block
         for (var f = 0; f < 120 && block.activeSelf; f++) host.RunFrame();
         Assert.False(block.activeSelf);
         var burst = map.poolBreakIce.Single(b => b.sceneObject.activeSelf);
+        // The burst stands in for the block, a little larger; the block's solid part is left behind switched off.
+        Assert.Equal(ObjectBit.BurstScale, burst.transform.localScale.X, 0.001f);
+        Assert.Equal(0.55f, burst.transform.position.Y, 0.01f);
+        Assert.False(solid.GetComponent<BoxCollider2D>()!.enabled);
+        Assert.Null(solid.transform.parent);
         var rest = burst.vtStart.ToArray();
         Assert.All(burst.rbs, rb => Assert.False(rb.isKinematic));
         Seconds(0.5f);
