@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rollbound.Platform;
 using Rollbound.Platform.Physics;
+using Rollbound.Platform.Rendering;
+using Rollbound.Platform.Tweening;
 
 namespace Rollbound.Game.Hazards;
 
@@ -12,6 +14,8 @@ public sealed class BrokenIce : Component
 {
     /// <summary>Seconds from the burst until the effect is back at rest.</summary>
     public const float ResetSeconds = 3f;
+    /// <summary>Seconds over which the shards fade before the reset.</summary>
+    public const float FadeSeconds = 1f;
 
     /// <summary>The shards; held kinematic while at rest.</summary>
     public List<Rigidbody2D> rbs = new();
@@ -45,7 +49,14 @@ public sealed class BrokenIce : Component
             var force = i < vt.Length ? vt[i] : Vector2.Zero;
             rb.AddForceAtPosition(force, LaserCast.Flat(rb.transform.position));
         }
-        foreach (var dust in GetComponentsInChildren<Rollbound.Platform.Rendering.ParticleEmitter>()) dust.Play();
+        foreach (var dust in GetComponentsInChildren<ParticleEmitter>()) dust.Play();
+        // Shards fade out over the last second before the effect goes back to rest.
+        foreach (var shard in GetComponentsInChildren<SpriteRenderer>())
+        {
+            Tween.Kill(shard);
+            shard.alpha = 1f;
+            Tween.Alpha(shard, 0f, FadeSeconds).SetDelay(ResetSeconds - FadeSeconds);
+        }
         isBursting = true;
         Helper.StartAction(this, ResetToRest, ResetSeconds);
     }
