@@ -29,6 +29,7 @@ public sealed class FallingIce : Component, IWindUp
     private Rigidbody2D? _rb;
     private SpriteRenderer? _sprite;
     private Routine? _fall;
+    private Routine? _disappear;
 
     public override void Awake()
     {
@@ -50,6 +51,9 @@ public sealed class FallingIce : Component, IWindUp
         isDisapearing = false;
         smokeParticle?.GetComponentInChildren<ParticleEmitter>(includeInactive: true)?.Play();
         if (_fall != null) StopRoutine(_fall);
+        // A fade still running from the last drop would switch the fresh icicle off.
+        if (_disappear != null) StopRoutine(_disappear);
+        _disappear = null;
         _fall = StartRoutine(Fall());
     }
 
@@ -65,7 +69,7 @@ public sealed class FallingIce : Component, IWindUp
     public override void OnCollisionEnter2D(Collision2D collision)
     {
         if (isDisapearing) return;
-        StartRoutine(Disappear());
+        _disappear = StartRoutine(Disappear());
     }
 
     private IEnumerator Disappear()

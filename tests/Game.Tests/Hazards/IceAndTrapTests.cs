@@ -223,3 +223,26 @@ public sealed class WindUpTests : HazardScene
         Assert.All(shakeFrames, left => Assert.InRange(left, 0.001f, 0.5f));
     }
 }
+
+public sealed class IcicleRespawnTests : HazardScene
+{
+    [Fact]
+    public void An_icicle_hung_again_while_the_last_one_fades_stays_and_drops_in_its_turn()
+    {
+        Ground();
+        Ball(-6);
+        var spawner = Place("Icicle", 0, 4.5f).GetComponent<IcicleSpawner>()!;
+        spawner.interval = 0;
+        var icicle = spawner.icicle!;
+        Teleport(1.5f);                     // beside it: it drops onto the ground, not the ball
+        Seconds(2.2f);
+        Assert.True(icicle.isDisapearing);
+        icicle.transform.position = new System.Numerics.Vector3(0, 4.4f, 0);
+        icicle.OnSpawn();                   // hung again half-way through the fade
+        Seconds(0.9f);
+        Assert.True(icicle.sceneObject.activeSelf);
+        Assert.Equal(Rollbound.Game.Progress.Constants.TAG_TRAP, icicle.sceneObject.tag);
+        Seconds(0.5f);
+        Assert.True(icicle.transform.position.Y < 4.3f, "it drops after its own second of hanging");
+    }
+}
