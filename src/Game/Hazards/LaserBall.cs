@@ -81,6 +81,6 @@ public sealed class LaserBall : Component
             if (!spark.activeSelf) spark.SetActive(true);
             spark.transform.position = new Vector3(end, 0);
         }
-        line?.SetPositions([origin, end]);
+        LaserCast.Draw(line, origin, end);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Platform.Physics;
+using Rollbound.Platform.Rendering;
 
 namespace Rollbound.Game.Hazards;
 
@@ -36,4 +37,12 @@ internal static class LaserCast
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Sets a beam line's two points in place (every physics step, so nothing is allocated).</summary>
+    public static void Draw(LineRenderer? line, Vector2 from, Vector2 to)
+    {
+        if (line == null) return;
+        line.SetPosition(0, from);
+        line.SetPosition(1, to);
+    }
 }

@@ -171,6 +171,6 @@ public sealed class LaserThing : Component
             if (!hitEffectCreate.activeSelf) hitEffectCreate.SetActive(true);
             hitEffectCreate.transform.position = new Vector3(end, 0);
         }
-        lineRenderer?.SetPositions([origin, end]);
+        LaserCast.Draw(lineRenderer, origin, end);
     }
 }
