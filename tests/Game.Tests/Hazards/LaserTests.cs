@@ -63,6 +63,21 @@ public sealed class LaserTests : HazardScene
     }
 
     [Fact]
+    public void A_blinking_laser_skips_an_on_phase_that_begins_while_the_ball_is_far_away()
+    {
+        Ground(-40, 40);
+        Ball(-30);
+        var laser = FixedLaser(0, 4, LaserThing.LaserType.NO_ROTATE_TIMER, shootingTimer: 1f);
+        Seconds(3.4f);                      // the on-phase at 3 s began with the ball 30 units away
+        Assert.False(laser.shootable);
+        Teleport(0);
+        Seconds(2.4f);                      // 5.8 s: still dark
+        Assert.False(dead);
+        Seconds(0.4f);                      // 6.2 s: the next on-phase finds the ball near
+        Assert.True(dead);
+    }
+
+    [Fact]
     public void A_sweeping_laser_first_turns_left_and_pauses_past_its_limit()
     {
         Ground();
