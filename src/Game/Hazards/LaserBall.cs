@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using Rollbound.Game.Level;
+using Rollbound.Game.Mechanisms;
 using Rollbound.Platform;
 using Rollbound.Platform.Physics;
 using Rollbound.Platform.Rendering;
@@ -8,7 +10,8 @@ namespace Rollbound.Game.Hazards;
 
 /// <summary>
 /// A ball that emits four beams at right angles (up, right, down, left), each cast every physics step and
-/// deadly like any laser; it works only while the ball is within 23 units horizontally.
+/// deadly like any laser. A Rotator on the same object turns it (RANDOM reverses it now and then); it works,
+/// and turns, only while the ball is within 23 units horizontally.
 /// </summary>
 public sealed class LaserBall : Component
 {
@@ -28,6 +31,8 @@ public sealed class LaserBall : Component
     public float disLaser = 10f;
     public LayerMask layerMask = LaserCast.SceneryAndBall;
     public LayerMask noPlayerMask = LaserCast.Scenery;
+    /// <summary>Taken from this object on the first frame, whatever the template says.</summary>
+    public Rotator? rotator;
 
     [NonSerializedState] public SceneObject?[] particles = new SceneObject?[4];
     [NonSerializedState] public float randomTime;
@@ -41,13 +46,34 @@ public sealed class LaserBall : Component
             particles[i] = SceneObject.Instantiate(effectPreb, transform.parent);
             particles[i]!.SetActive(false);
         }
+        rotator = GetComponent<Rotator>();
         randomTime = _randomTime;
+        if (mode == Mode.RANDOM) StartRoutine(Reverse());
+    }
+
+    // Flips the turning direction after a random 5 to 7 s (with the default), for ever.
+    private IEnumerator Reverse()
+    {
+        yield return null;
+        while (true)
+        {
+            randomTime = Rng.Range(_randomTime - 2f, _randomTime);
+            yield return new WaitForSeconds(randomTime);
+            if (rotator != null)
+                rotator.rotateDirection = rotator.rotateDirection == Rotator.Direction.LEFT ? Rotator.Direction.RIGHT : Rotator.Direction.LEFT;
+        }
     }
 
     public override void FixedUpdate()
     {
         if (isDisable || PlayerMovement.instance is not { } ball ||
-            MathF.Abs(ball.transform.position.X - transform.position.X) >= ActiveDistance) return;
+            MathF.Abs(ball.transform.position.X - transform.position.X) >= ActiveDistance)
+        {
+            // Far away or switched off, it stands still.
+            if (rotator != null) rotator.disable = true;
+            return;
+        }
+        if (rotator != null && rotator.disable) rotator.disable = false;
         Cast(top, topLine);
         Cast(right, rightLine);
         Cast(bottom, bottomLine);
@@ -59,6 +85,7 @@ public sealed class LaserBall : Component
         isDisable = true;
         foreach (var line in Lines()) line?.sceneObject.SetActive(false);
         foreach (var p in particles) p?.SetActive(false);
+        if (rotator != null) rotator.disable = true;
     }
 
     public void OnTurningOnLaser()
@@ -66,6 +93,7 @@ public sealed class LaserBall : Component
         isDisable = false;
         foreach (var line in Lines()) line?.sceneObject.SetActive(true);
         foreach (var p in particles) p?.SetActive(true);
+        if (rotator != null) rotator.disable = false;
     }
 
     private LineRenderer?[] Lines() => [topLine, bottomLine, rightLine, leftLine];

@@ -149,4 +149,45 @@ public sealed class LaserTests : HazardScene
         Assert.True(dead);
         Assert.All(lb.particles, p => Assert.True(p!.activeSelf));
     }
+
+    [Fact]
+    public void A_laser_ball_turns_only_while_the_ball_is_near_and_it_is_switched_on()
+    {
+        Ground(-40, 40);
+        Ball(-30);
+        var lb = Place("LaserBall", 0, 3f).GetComponent<LaserBall>()!;
+        Seconds(1f);
+        var still = lb.transform.eulerAngleZ;
+        Seconds(1f);
+        Assert.Equal(still, lb.transform.eulerAngleZ);        // 30 units away: it stands still
+        Teleport(-15);
+        Seconds(1f);
+        var turned = lb.transform.eulerAngleZ;
+        Assert.NotEqual(still, turned);                        // near again: it turns
+        lb.OnTurningOffLaser();
+        Seconds(1f);
+        Assert.Equal(turned, lb.transform.eulerAngleZ);       // switched off: still, and dark
+        Assert.False(lb.topLine!.sceneObject.activeSelf);
+        lb.OnTurningOnLaser();
+        Seconds(0.5f);
+        Assert.NotEqual(turned, lb.transform.eulerAngleZ);
+    }
+
+    [Fact]
+    public void A_random_laser_ball_reverses_after_five_to_seven_seconds()
+    {
+        Ground();
+        Ball(-15);
+        var lb = Place("LaserBall", 0, 3f).GetComponent<LaserBall>()!;
+        lb.mode = LaserBall.Mode.RANDOM;
+        var rotator = lb.GetComponent<Rollbound.Game.Mechanisms.Rotator>()!;
+        var first = rotator.rotateDirection;
+        var flippedAt = -1f;
+        for (var f = 0; f < 60 * 8 && flippedAt < 0; f++)
+        {
+            host.RunFrame();
+            if (rotator.rotateDirection != first) flippedAt = f / 60f;
+        }
+        Assert.InRange(flippedAt, 4.9f, 7.1f);
+    }
 }
