@@ -24,6 +24,7 @@ public sealed class BodyRenderer : Renderer
 
     private readonly BodyTrack _track = new();
     private readonly BodyPose _pose = new();
+    private readonly Dictionary<string, Vector2> _looks = new(StringComparer.Ordinal);
     private bool _poseValid;
 
     /// <summary>Raised with the animation's name when a pass completes (each loop, or the end of a one-shot).</summary>
@@ -81,6 +82,14 @@ public sealed class BodyRenderer : Renderer
         _poseValid = true;
     }
 
+    /// <summary>
+    /// An extra offset (reference pixels, y down) on one pose layer, added over whatever the animation does:
+    /// how code steers a part the animation also moves, such as pupils that follow a target.
+    /// </summary>
+    public void SetLayerOffset(string layer, Vector2 offset) => _looks[layer] = offset;
+
+    public Vector2 GetLayerOffset(string layer) => _looks.TryGetValue(layer, out var v) ? v : Vector2.Zero;
+
     internal override void Advance(float deltaTime, float unscaledDeltaTime)
     {
         var dt = (useUnscaledTime ? unscaledDeltaTime : deltaTime) * timeScale;
@@ -111,9 +120,11 @@ public sealed class BodyRenderer : Renderer
             var count = chain?.Count ?? 1;
             for (var i = count - 1; i >= 0; i--)
             {
-                var p = _pose[chain?[i] ?? slot.layer];
+                var layerName = chain?[i] ?? slot.layer;
+                var p = _pose[layerName];
                 if (i == count - 1) swapped = p.Sprite;
-                m *= LayerMatrix(p.X, p.Y, p.Rotation, p.ScaleX, p.ScaleY);
+                var look = _looks.Count > 0 && _looks.TryGetValue(layerName, out var l) ? l : Vector2.Zero;
+                m *= LayerMatrix(p.X + look.X, p.Y + look.Y, p.Rotation, p.ScaleX, p.ScaleY);
                 alpha *= p.Alpha;
             }
             if (alpha <= 0.001f) continue;

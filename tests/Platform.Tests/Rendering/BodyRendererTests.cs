@@ -127,4 +127,24 @@ public class BodyRendererTests : IDisposable
         Assert.False(animator.IsTriggerSet("reset"));
         Assert.True(flagDown.activeSelf);
     }
+
+    [Fact]
+    public void ALayerOffsetMovesOnlyTheSlotsItsLayerDrivesAndAddsToTheAnimation()
+    {
+        var b = MakeBall();
+        b.SetAnimation("die", looping: false);
+        _host.RunFrames(30);                              // body animated 100 px down
+        b.SetLayerOffset("eyes", new System.Numerics.Vector2(20, 5));
+        b.SetLayerOffset("body", new System.Numerics.Vector2(0, -50));
+
+        var layers = new List<BodyLayerDraw>();
+        b.GetDrawLayers(layers);
+        Assert.Equal(-0.5f, layers[0].offset.Y, 3);       // 100 down from the animation, 50 back up from the offset
+        Assert.Equal(0.2f, layers[1].offset.X, 3);        // the eyes slot moves 20 px right...
+        Assert.Equal(0.05f, layers[1].offset.Y, 3);       // ...and from -10 to -5 px: 0.05 units up
+
+        b.flipX = true;
+        b.GetDrawLayers(layers);
+        Assert.Equal(-0.2f, layers[1].offset.X, 3);       // a mirrored body mirrors the offset too
+    }
 }
