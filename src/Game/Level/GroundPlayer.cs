@@ -51,7 +51,7 @@ public sealed class GroundPlayer : Component
         var obj = other.sceneObject;
         if (obj.CompareTag(Constants.TAG_ENEMY))
         {
-            var enemy = obj.GetComponent<ElementEnemy>()?.enemy ?? obj.GetComponentInParent<EnemyBase>();
+            var enemy = obj.GetComponent<ElementEnemy>()?.enemyBase ?? obj.GetComponentInParent<EnemyBase>();
             enemy?.Hurt(player.damage);
             player.JumpEnemy();
             player.Impact();

@@ -15,7 +15,7 @@ public sealed partial class PlayerMovement
     {
         var other = collision.collider.sceneObject;
         var enemy = other.CompareTag(Constants.TAG_ENEMY)
-            ? other.GetComponent<ElementEnemy>()?.enemy ?? other.GetComponentInParent<EnemyBase>()
+            ? other.GetComponent<ElementEnemy>()?.enemyBase ?? other.GetComponentInParent<EnemyBase>()
             : null;
         if (other.CompareTag(Constants.TAG_CACTUS) || (enemy != null && !enemy.hurt))
         {

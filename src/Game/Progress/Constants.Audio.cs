@@ -45,6 +45,8 @@ public static partial class Constants
         public const string SOUND_GIFT_BOX_OPEN = "gift_box_open";
         public const string SOUND_WHEEL_LUCKY = "wheel";
         public const string YEAH = "Yeah";
+        // Enemies.
+        public const string SOUND_ENEMY_BLAST = "enemy_blast";
 
         /// <summary>Music playlist of a 0-based world.</summary>
         public static string WorldPlaylist(int world) => world switch

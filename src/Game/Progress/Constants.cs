@@ -40,6 +40,8 @@ public static partial class Constants
     /// <summary>Physics layers.</summary>
     public static class LAYER
     {
+        /// <summary>The ball's own layer (its body and ground sensor).</summary>
+        public const int PLAYER_BALL = 8;
         public const int BORDER = 9;
         public const int LAND = 10;
         public const int BOX = 11;
