@@ -61,7 +61,8 @@ public sealed class BulletEnemy : Component
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!move) return;
+        // Sensors (sight zones, the ball's ground sensor, checkpoints) are not things a bullet can hit.
+        if (!move || other.isTrigger) return;
         var obj = other.sceneObject;
         if (obj.CompareTag(Constants.TAG_PLAYER) && obj.GetComponent<PlayerMovement>() is { } player)
         {
