@@ -36,6 +36,7 @@ public sealed class TippingRoll
     /// <summary>Turns speed degrees about the pivot; a block lying flat again moves the pivot to its next corner.</summary>
     public void Step(Transform block, int speed)
     {
+        if (speed <= 0) return;
         flipCount += speed;
         RotateAround(block, centerPoint, flip * speed);
         if (flipCount % 90 == 0) centerPoint = centerPoint with { X = centerPoint.X - width * flip, Z = 0 };
