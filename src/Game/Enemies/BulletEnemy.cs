@@ -30,11 +30,13 @@ public sealed class BulletEnemy : Component
 
     [NonSerializedState] public Collider2D? myCollider;
     [NonSerializedState] public SpriteRenderer? spriteRenderer;
+    [NonSerializedState] public Rigidbody2D? body;
     [NonSerializedState] public float flightSeconds;
 
     public override void Awake()
     {
         myCollider = GetComponent<Collider2D>();
+        body = GetComponent<Rigidbody2D>();
         spriteRenderer = GetComponentInChildren<SpriteRenderer>(includeInactive: true);
     }
 
@@ -54,6 +56,8 @@ public sealed class BulletEnemy : Component
         var a = transform.eulerAngleZ * Mathf.Deg2Rad;
         var world = new Vector2(step.X * MathF.Cos(a) - step.Y * MathF.Sin(a), step.X * MathF.Sin(a) + step.Y * MathF.Cos(a));
         transform.position += new Vector3(world, 0);
+        // A body at rest falls asleep and stops meeting things: moved by code, it must stay awake.
+        body?.WakeUp();
         // NOTE: a bullet fired into open sky would stay in flight (and out of the pool) for ever.
         flightSeconds += Time.deltaTime;
         if (flightSeconds > MaxFlightSeconds) { move = false; sceneObject.SetActive(false); }
