@@ -23,6 +23,7 @@ public static class GameArt
         PieceRecipes.Register(registry);
         FocusRecipes.Register(registry);
         MapRecipes.Register(registry);
+        EnemyRecipes.Register(registry);
         return registry;
     }
 }

@@ -23,6 +23,7 @@ public static class GameArtSetup
                 if (!registry.Contains(name)) registry.Register(name, recipe);
             SpriteCatalog.Use(registry);
             SpriteCatalog.RegisterBody(BallBody.Create(_content));
+            foreach (var enemy in EnemyBodies.Create(ContentPaths.root)) SpriteCatalog.RegisterBody(enemy);
         }
     }
 }
