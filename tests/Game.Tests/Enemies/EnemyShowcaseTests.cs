@@ -1,0 +1,106 @@
+using Rollbound.Game.Level;
+using Rollbound.Game.Replay;
+using Rollbound.Game.Tests.Replay;
+using Rollbound.Platform;
+using Rollbound.Platform.Content;
+using Xunit.Abstractions;
+
+namespace Rollbound.Game.Tests.Enemies;
+
+/// <summary>
+/// The enemy showcase levels (content/Showcase), each served under a stand-in level number and replayed
+/// from its solution: it must reach the exit without a death, the same way twice.
+/// </summary>
+public sealed class EnemyShowcaseTests(ITestOutputHelper output)
+{
+    // Showcase → stand-in level number (the last levels of the ice world, served only while a test runs), the pieces it must defeat (the rest it may avoid).
+    public static readonly TheoryData<string, int, string[]> Showcases = new()
+    {
+        { "EnemyPatrol", 57, ["BlackRoll", "Snowman"] },
+        { "EnemyBombs", 58, ["BombGold", "BoomGuy"] },
+        { "EnemyCaterpillar", 59, [] },
+        { "EnemyShooters", 60, ["WalkingTurtle"] },
+    };
+
+    private sealed class Served : IDisposable
+    {
+        private readonly string _path;
+
+        public Served(string name, int level)
+        {
+            _path = "Level/Level" + level;
+            Resources.RegisterBuilder(_path, parent => Resources.Instantiate("Showcase/" + name, parent));
+        }
+
+        public void Dispose() => Resources.UnregisterBuilder(_path);
+    }
+
+    private static string SolutionFile(string name) => Path.Combine(ContentPaths.root, "Showcase", name + LevelContentCheck.SolutionSuffix);
+
+    [Theory]
+    [MemberData(nameof(Showcases))]
+    public void A_showcase_solution_reaches_the_exit_without_a_death_and_defeats_its_enemies(string name, int level, string[] defeated)
+    {
+        using var served = new Served(name, level);
+        var timeline = InputTimeline.Load(SolutionFile(name));
+        string[] alive = [];
+        var first = ReplayRunner.Run(level, timeline.seed, timeline.frameSeconds, new TimelinePlayer(timeline),
+            Math.Max(0, timeline.lastFrame) + ReplayRunner.GraceFrames, _ => alive = AliveEnemies(defeated));
+        output.WriteLine(first.ToJsonLine());
+        Assert.True(first.completed, $"{name}: {first.ToJsonLine()}");
+        Assert.Equal(0, first.deaths);
+        Assert.Empty(alive);
+        var again = ReplayRunner.Run(timeline, level);
+        Assert.Equal(first.stateHash, again.stateHash);
+    }
+
+    private static string[] AliveEnemies(string[] names) =>
+        names.Where(n => SceneObject.Find(n) is { activeInHierarchy: true, isAlive: true }).ToArray();
+
+    [AuthoringFact]
+    public void WriteShowcaseSolutions()
+    {
+        foreach (var row in Showcases)
+        {
+            var (name, level, defeated) = ((string)row[0], (int)row[1], (string[])row[2]);
+            using var served = new Served(name, level);
+            var written = false;
+            for (var lead = 3f; lead <= 9.5f && !written; lead += 0.25f)
+            {
+                var pilot = Route(name, level, lead);
+                string[] alive = [];
+                var result = ReplayRunner.Run(level, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 90,
+                    _ => alive = AliveEnemies(defeated));
+                output.WriteLine($"{name} lead {lead}: {result.ToJsonLine()} alive: {string.Join(",", alive)}");
+                if (!result.completed || result.deaths > 0 || alive.Length > 0) continue;
+                pilot.timeline.Save(SolutionFile(name));
+                written = true;
+            }
+        }
+    }
+
+    // Hold right; jump when the next enemy to stomp is lead units ahead (or already gone).
+    private static RoutePilot Route(string name, int level, float lead)
+    {
+        var p = new RoutePilot(level);
+        p.Wait(20).Right();
+        string[] targets = name switch
+        {
+            "EnemyPatrol" => ["BlackRoll", "ToughRoll", "Snowman"],
+            "EnemyBombs" => ["BombGold", "BombGuy", "BoomGuy"],
+            "EnemyCaterpillar" => [],
+            _ => ["WalkingTurtle", "SpittingTurtle", "Candy", "BambooGun"],
+        };
+        foreach (var t in targets) p.Until(_ => Ahead(t) <= lead).OnGround().Jump(12);
+        return p;
+    }
+
+    private static float Ahead(string name)
+    {
+        var ball = PlayerMovement.instance;
+        var o = SceneObject.Find(name);
+        if (ball == null) return float.MaxValue;
+        if (o == null || !o.activeInHierarchy) return float.MinValue;
+        return o.transform.position.X - ball.transform.position.X;
+    }
+}
