@@ -62,6 +62,16 @@ public sealed class RoutePilot : IAttemptInput
         return this;
     }
 
+    /// <summary>Each frame until done: hold right (+1), left (−1) or neither (0), as direction says.</summary>
+    public RoutePilot Steer(Func<RoutePilot, int> direction, Func<RoutePilot, bool> done) => Until(p =>
+    {
+        if (done(p)) return true;
+        var d = direction(p);
+        p.Set(GameAction.Right, d > 0);
+        p.Set(GameAction.Left, d < 0);
+        return false;
+    });
+
     private RoutePilot Do(Action<RoutePilot> action)
     {
         _steps.Add(p => { action(p); return true; });

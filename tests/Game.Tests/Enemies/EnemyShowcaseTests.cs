@@ -16,10 +16,10 @@ public sealed class EnemyShowcaseTests(ITestOutputHelper output)
     // Showcase → stand-in level number (the last levels of the ice world, served only while a test runs), the pieces it must defeat (the rest it may avoid).
     public static readonly TheoryData<string, int, string[]> Showcases = new()
     {
-        { "EnemyPatrol", 57, ["BlackRoll"] },
+        { "EnemyPatrol", 57, ["BlackRoll", "ToughRoll", "Snowman"] },
         { "EnemyBombs", 58, ["BombGold", "BoomGuy"] },
         { "EnemyCaterpillar", 59, [] },
-        { "EnemyShooters", 60, ["WalkingTurtle"] },
+        { "EnemyShooters", 60, ["WalkingTurtle", "SpittingTurtle", "Candy"] },
     };
 
     private sealed class Served : IDisposable
@@ -65,39 +65,58 @@ public sealed class EnemyShowcaseTests(ITestOutputHelper output)
             var (name, level, defeated) = ((string)row[0], (int)row[1], (string[])row[2]);
             if (Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_SHOWCASE") is { } only && only != name) continue;
             using var served = new Served(name, level);
-            var written = false;
-            for (var lead = 3f; lead <= 9.5f && !written; lead += 0.25f)
+            // Pick each jump's lead in turn: the first that defeats every required enemy met so far.
+            var targets = Targets(name);
+            var leads = targets.Select(_ => 6f).ToArray();
+            RoutePilot? best = null;
+            for (var i = 0; i < targets.Length; i++)
             {
-                var pilot = Route(name, level, lead);
-                string[] alive = [];
-                var result = ReplayRunner.Run(level, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 90,
-                    _ => alive = AliveEnemies(defeated));
-                output.WriteLine($"{name} lead {lead}: {result.ToJsonLine()} alive: {string.Join(",", alive)}");
-                if (!result.completed || result.deaths > 0 || alive.Length > 0) continue;
-                pilot.timeline.Save(SolutionFile(name));
-                written = true;
+                var needed = defeated.Where(d => Array.FindIndex(targets, t => t.name == d) <= i).ToArray();
+                var found = false;
+                for (var lead = 2f; lead <= 11f && !found; lead += 0.25f)
+                {
+                    leads[i] = lead;
+                    var pilot = Route(name, level, leads);
+                    string[] alive = [];
+                    var result = ReplayRunner.Run(level, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 90,
+                        _ => alive = AliveEnemies(needed));
+                    if (!result.completed || result.deaths > 0 || alive.Length > 0) continue;
+                    output.WriteLine($"{name} {targets[i].name} lead {lead}: {result.ToJsonLine()}");
+                    found = true;
+                    best = pilot;
+                }
+                if (!found) { output.WriteLine($"{name}: no lead defeats {targets[i].name}"); best = null; break; }
             }
+            if (targets.Length == 0) best = Route(name, level, leads);
+            best?.timeline.Save(SolutionFile(name));
         }
     }
 
-    // Hold right; jump when the next enemy to stomp is lead units ahead (or already gone).
-    private static RoutePilot Route(string name, int level, float lead)
+    private static (string name, bool tough)[] Targets(string showcase) => showcase switch
+    {
+        "EnemyPatrol" => [("BlackRoll", true), ("ToughRoll", true), ("Snowman", true)],
+        "EnemyBombs" => [("BombGold", false), ("BombGuy", false), ("BoomGuy", false)],
+        "EnemyCaterpillar" => [],
+        _ => [("WalkingTurtle", true), ("SpittingTurtle", true), ("Candy", true), ("BambooGun", false)],
+    };
+
+    // Hold right; jump when each enemy is its lead ahead (or already gone). Over a tough one, steer so
+    // the bounces land on it again until it is gone.
+    private static RoutePilot Route(string name, int level, float[] leads)
     {
         var p = new RoutePilot(level);
         p.Wait(20).Right();
-        string[] targets = name switch
-        {
-            "EnemyPatrol" => ["BlackRoll", "ToughRoll", "Snowman"],
-            "EnemyBombs" => ["BombGold", "BombGuy", "BoomGuy"],
-            "EnemyCaterpillar" => [],
-            _ => ["WalkingTurtle", "SpittingTurtle", "Candy", "BambooGun"],
-        };
-        // The patrol's first block comes at the ball: it needs its own, longer lead.
+        var targets = Targets(name);
         for (var i = 0; i < targets.Length; i++)
         {
-            var t = targets[i];
-            var l = name == "EnemyPatrol" ? i switch { 0 => 9.25f, 2 => 8.75f, _ => lead } : lead;
+            var (t, tough) = targets[i];
+            var l = leads[i];
             p.Until(_ => Ahead(t) <= l).OnGround().Jump(12);
+            if (!tough) continue;
+            var from = 0;
+            p.Until(q => { from = q.frame; return true; })
+             .Steer(_ => Ahead(t) is var a && a > 0.2f ? 1 : a < -0.2f ? -1 : 0, q => Ahead(t) == float.MinValue || q.frame > from + 300)
+             .Right();
         }
         return p;
     }
