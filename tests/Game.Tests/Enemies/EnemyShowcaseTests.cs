@@ -18,7 +18,7 @@ public sealed class EnemyShowcaseTests(ITestOutputHelper output)
     {
         { "EnemyPatrol", 57, ["BlackRoll", "ToughRoll", "Snowman"] },
         { "EnemyBombs", 58, ["BombGold", "BoomGuy"] },
-        { "EnemyCaterpillar", 59, [] },
+        { "EnemyCaterpillar", 59, ["Caterpillar", "IceCaterpillar"] },
         { "EnemyShooters", 60, ["WalkingTurtle", "SpittingTurtle", "Candy"] },
     };
 
@@ -96,7 +96,7 @@ public sealed class EnemyShowcaseTests(ITestOutputHelper output)
     {
         "EnemyPatrol" => [("BlackRoll", true), ("ToughRoll", true), ("Snowman", true)],
         "EnemyBombs" => [("BombGold", false), ("BombGuy", false), ("BoomGuy", false)],
-        "EnemyCaterpillar" => [],
+        "EnemyCaterpillar" => [("Caterpillar", true), ("IceCaterpillar", true)],
         _ => [("WalkingTurtle", true), ("SpittingTurtle", true), ("Candy", true), ("BambooGun", false)],
     };
 
@@ -111,6 +111,8 @@ public sealed class EnemyShowcaseTests(ITestOutputHelper output)
         {
             var (t, tough) = targets[i];
             var l = leads[i];
+            // A hanging caterpillar must be lured down first: stop short, let it drop, then jump on it.
+            if (name == "EnemyCaterpillar") p.Until(_ => Ahead(t) <= l).Stop().Wait(45).Right();
             p.Until(_ => Ahead(t) <= l).OnGround().Jump(12);
             if (!tough) continue;
             var from = 0;
