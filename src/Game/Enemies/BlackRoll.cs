@@ -67,6 +67,7 @@ public sealed class BlackRoll : EnemyBase
 
     public override void Die()
     {
+        if (deathShown) return;
         base.Die();
         SetBurstTrigger("explore2");
     }

@@ -27,6 +27,7 @@ public sealed class BombGold : EnemyBase
 
     public override void Die()
     {
+        if (deathShown) return;
         base.Die();
         explore?.SetActive(true);
         GameData.Coins += Coins;

@@ -98,6 +98,7 @@ public sealed class BombGuy : EnemyBase
 
     public override void Die()
     {
+        if (deathShown) return;
         base.Die();
         SetBurstTrigger("explore2");
     }

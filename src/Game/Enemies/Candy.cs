@@ -83,6 +83,7 @@ public sealed class Candy : EnemyBase
 
     public override void Die()
     {
+        if (deathShown) return;
         base.Die();
         if (explore != null)
         {

@@ -98,6 +98,7 @@ public sealed class Caterpillar : EnemyBase
 
     public override void Die()
     {
+        if (deathShown) return;
         base.Die();
         Tween.Kill(transform);
         silk?.sceneObject.SetActive(false);

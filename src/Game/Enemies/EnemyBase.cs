@@ -36,6 +36,8 @@ public abstract class EnemyBase : Component
     [NonSerializedState] public bool die;
     /// <summary>Set while it recovers from a hit: hits are ignored and touching it does not hurt the ball.</summary>
     [NonSerializedState] public bool hurt;
+    /// <summary>Set once Die has run: overrides return at once when it is set, so a second call shows nothing.</summary>
+    [NonSerializedState] public bool deathShown;
 
     public override void Awake()
     {
@@ -64,10 +66,14 @@ public abstract class EnemyBase : Component
         if (!die) EnemyLook.Of(this)?.Hit();
     }
 
-    /// <summary>Dies now: the burst, the score, the coin, then the object is switched off. Runs once.</summary>
+    /// <summary>
+    /// Dies now: the burst, the score, the coin, then the object is switched off. Runs once; an override
+    /// starts with <c>if (deathShown) return; base.Die();</c> and then picks its burst.
+    /// </summary>
     public virtual void Die()
     {
-        if (!sceneObject.activeSelf) return;
+        if (deathShown) return;
+        deathShown = true;
         die = true;
         if (explore != null)
         {

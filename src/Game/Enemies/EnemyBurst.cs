@@ -38,6 +38,8 @@ public sealed class EnemyBurst : Component
 
     [NonSerializedState] public string? trigger;
     [NonSerializedState] public string? playedStyle;
+    /// <summary>Bursts played so far.</summary>
+    [NonSerializedState] public int bursts;
     private bool _pending;
     private float _age;
 
@@ -88,6 +90,7 @@ public sealed class EnemyBurst : Component
         _pending = false;
         var style = styles.Find(s => s.trigger == trigger) ?? (styles.Count > 0 ? styles[0] : null);
         playedStyle = style?.trigger;
+        bursts++;
         if (emitter != null)
         {
             if (style != null)

@@ -23,6 +23,8 @@ public sealed class EnemyLook : Component
     /// <summary>Where the eyes sit, world units from the object (before its turn and mirror).</summary>
     public Vector2 eyesOffset = new(0, 0.3f);
 
+    /// <summary>What it goes back to after a one-off: idle, or the walk it is looping.</summary>
+    [NonSerializedState] public string? resting;
     [NonSerializedState] public float returnTimer;
     [NonSerializedState] public bool returnPending;
 
@@ -30,7 +32,7 @@ public sealed class EnemyLook : Component
 
     public override void Awake() => body ??= GetComponentInChildren<BodyRenderer>(includeInactive: true);
 
-    /// <summary>Plays name unless it is already playing; idle comes back a second later either way.</summary>
+    /// <summary>Plays name unless it is already playing; idle (or its walk) comes back a second later either way.</summary>
     public void Play(string name, bool loop, bool returnToIdle = true)
     {
         if (body == null) return;
@@ -44,6 +46,7 @@ public sealed class EnemyLook : Component
     {
         if (body == null) return;
         if (body.currentAnimation != name) body.SetAnimation(name, true);
+        resting = name;
         returnPending = false;
     }
 
@@ -58,7 +61,7 @@ public sealed class EnemyLook : Component
             if (returnTimer <= 0)
             {
                 returnPending = false;
-                body?.SetAnimation(idle, true);
+                body?.SetAnimation(resting ?? idle, true);
             }
         }
         Look();

@@ -57,6 +57,7 @@ public sealed class Snowman : EnemyBase
 
     public override void Die()
     {
+        if (deathShown) return;
         base.Die();
         if (explore != null)
         {

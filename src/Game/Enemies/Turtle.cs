@@ -128,6 +128,7 @@ public sealed class Turtle : EnemyBase
 
     public override void Die()
     {
+        if (deathShown) return;
         base.Die();
         SetBurstTrigger("explore3");
     }

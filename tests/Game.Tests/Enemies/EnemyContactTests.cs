@@ -106,6 +106,7 @@ public sealed class EnemyContactTests : EnemyScene
         Assert.Equal(new Vector2(4, 1), new Vector2(coin.transform.position.X, coin.transform.position.Y));
         var burst = Assert.Single(SceneObject.FindObjectsOfType<EnemyBurst>(), b => b.sceneObject.activeInHierarchy);
         Assert.Equal("explore2", burst.playedStyle);
+        Assert.Equal(1, burst.bursts);
         Assert.Equal(4f, burst.transform.position.X, 3);
         Assert.Equal(1, audio.Count(Constants.Audio.SOUND_BOSS_DAMAGE));
     }

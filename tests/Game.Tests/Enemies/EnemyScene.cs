@@ -20,6 +20,7 @@ public class EnemyScene : LevelTestEnvironment
         audio = RecordingAudio.Install(host.engine, Constants.Audio.SOUND_BOSS_DAMAGE, Constants.Audio.SOUND_HURT,
             Constants.Audio.SOUND_DEAD, Constants.Audio.SOUND_ENEMIES_SHOOT, Constants.Audio.SOUND_BULLET,
             Constants.Audio.SOUND_ENEMY_BLAST, "jump");
+        Rollbound.Game.Art.GameArtSetup.Install(); // the bodies, so animations play by name
         objects = new SceneObject("Objects").transform;
         Floor(new Vector2(0, -0.5f), new Vector2(200, 1));
         GameData.Life = 3;

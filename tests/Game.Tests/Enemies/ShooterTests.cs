@@ -82,6 +82,21 @@ public sealed class ShooterTests : EnemyScene
         if (alive) Assert.Equal(skin, turtle.anim!.skinName);
     }
 
+    [Fact]
+    public void A_walking_turtle_squashes_when_hit_and_then_walks_on()
+    {
+        var turtle = Enemy<Turtle>("Turtle", 0, 0);
+        turtle.canMove = true;
+        Ball(5, 0.46f);
+        host.RunFrames(3);
+        Assert.Equal(turtle.move, turtle.anim!.currentAnimation);
+        turtle.Hurt(1);
+        host.RunFrame();
+        Assert.Equal("hurt", turtle.anim.currentAnimation);
+        RunSeconds(EnemyLook.ReturnSeconds + 0.1f);
+        Assert.Equal(turtle.move, turtle.anim.currentAnimation);
+    }
+
     // x scale → direction of the shot.
     [Theory]
     [InlineData(1f, -1f)]
