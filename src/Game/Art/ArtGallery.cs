@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using System.Diagnostics;
 using Rollbound.Platform.Rendering.Art;
 
@@ -41,6 +42,7 @@ public static class ArtGallery
 
         foreach (var (name, anim) in content.BallAnimations.OrderBy(a => Array.IndexOf(GameArtContent.RequiredAnimations.ToArray(), a.Key)))
             Save($"poses-{name}.png", PoseSheet(content, anim, Sprite, scale));
+        foreach (var (file, sheet) in EnemyPoseSheet.All(EnemyBodies.Create(ContentPaths.root), Sprite, n => atlas[n].ReferenceSize, scale)) Save(file, sheet);
         Save("skins.png", SkinSheet(content, atlas, Sprite, scale));
         Save("portraits.png", PortraitSheet(content, atlas, Sprite, scale));
         foreach (var group in registry.Names.Where(n => !n.StartsWith("Ball/", StringComparison.Ordinal) && !n.StartsWith("Portrait/", StringComparison.Ordinal))
