@@ -62,6 +62,25 @@ public sealed class BombTests : EnemyScene
         Assert.False(ball!.checkDie); // 3.7 units away behind the wall
     }
 
+    // Side the ball is seen on → where the block ends up.
+    [Theory]
+    [InlineData(-3.4f)]
+    [InlineData(3.4f)]
+    public void A_bomb_block_rolls_to_where_the_ball_was_and_blows_up_after_its_fuse(float ballX)
+    {
+        var bomb = Enemy<BombGuy>("BombGuy", 0, 0.5f);
+        Ball(ballX, 0.46f);
+        Assert.True(RunUntil(() => bomb.chasePlayer, 30), "the bomb never saw the ball");
+        ball!.transform.position = new Vector3(ballX * 4, 0.46f, 0); // out of the way: it rolls to the remembered spot
+        Assert.True(RunUntil(() => bomb.isExploding, 300), "the bomb never arrived");
+        Assert.InRange(bomb.transform.position.X, ballX - BombGuy.ArriveDistance, ballX + BombGuy.ArriveDistance);
+        Assert.True(bomb.transform.position.Y >= 0.5f - 1e-3f, "the block sank into the ground");
+        var arrived = Time.time;
+        Assert.True(RunUntil(() => bomb.die, 300));
+        Assert.InRange(Time.time - arrived, bomb.explodeTimer - 0.05f, bomb.explodeTimer + 0.05f);
+        Assert.False(bomb.sceneObject.activeSelf);
+    }
+
     [Fact]
     public void A_block_at_speed_five_lies_flat_again_every_eighteen_steps_one_width_further_left()
     {
