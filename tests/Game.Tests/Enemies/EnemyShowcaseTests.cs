@@ -8,49 +8,36 @@ using Xunit.Abstractions;
 namespace Rollbound.Game.Tests.Enemies;
 
 /// <summary>
-/// The enemy showcase levels (content/Showcase), each served under a stand-in level number and replayed
-/// from its solution: it must reach the exit without a death, the same way twice.
+/// The enemy showcase levels (content/Showcase): each solution reaches the exit without a death and defeats
+/// the enemies named here (the others it avoids). The pinned results are checked by ShowcaseReplayTests.
 /// </summary>
 public sealed class EnemyShowcaseTests(ITestOutputHelper output)
 {
-    // Showcase → stand-in level number (the last levels of the ice world, served only while a test runs), the pieces it must defeat (the rest it may avoid).
-    public static readonly TheoryData<string, int, string[]> Showcases = new()
+    // Showcase → the pieces its solution must defeat.
+    public static readonly TheoryData<string, string[]> Showcases = new()
     {
-        { "EnemyPatrol", 57, ["BlackRoll", "ToughRoll", "Snowman"] },
-        { "EnemyBombs", 58, ["BombGold", "BoomGuy"] },
-        { "EnemyCaterpillar", 59, ["Caterpillar", "IceCaterpillar"] },
-        { "EnemyShooters", 60, ["WalkingTurtle", "SpittingTurtle", "Candy"] },
+        { "EnemyPatrol", ["BlackRoll", "ToughRoll", "Snowman"] },
+        { "EnemyBombs", ["BombGold", "BoomGuy"] },
+        { "EnemyCaterpillar", ["Caterpillar", "IceCaterpillar"] },
+        { "EnemyShooters", ["WalkingTurtle", "SpittingTurtle", "Candy"] },
     };
 
-    private sealed class Served : IDisposable
-    {
-        private readonly string _path;
-
-        public Served(string name, int level)
-        {
-            _path = "Level/Level" + level;
-            Resources.RegisterBuilder(_path, parent => Resources.Instantiate("Showcase/" + name, parent));
-        }
-
-        public void Dispose() => Resources.UnregisterBuilder(_path);
-    }
-
-    private static string SolutionFile(string name) => Path.Combine(ContentPaths.root, "Showcase", name + LevelContentCheck.SolutionSuffix);
+    private static LevelTarget Target(string name) => LevelTarget.Parse("Showcase/" + name);
 
     [Theory]
     [MemberData(nameof(Showcases))]
-    public void A_showcase_solution_reaches_the_exit_without_a_death_and_defeats_its_enemies(string name, int level, string[] defeated)
+    public void A_showcase_solution_reaches_the_exit_without_a_death_and_defeats_its_enemies(string name, string[] defeated)
     {
-        using var served = new Served(name, level);
-        var timeline = InputTimeline.Load(SolutionFile(name));
+        var target = Target(name);
+        var timeline = InputTimeline.Load(target.SolutionFile());
         string[] alive = [];
-        var first = ReplayRunner.Run(level, timeline.seed, timeline.frameSeconds, new TimelinePlayer(timeline),
+        var first = ReplayRunner.Run(target, timeline.seed, timeline.frameSeconds, new TimelinePlayer(timeline),
             Math.Max(0, timeline.lastFrame) + ReplayRunner.GraceFrames, _ => alive = AliveEnemies(defeated));
         output.WriteLine(first.ToJsonLine());
         Assert.True(first.completed, $"{name}: {first.ToJsonLine()}");
         Assert.Equal(0, first.deaths);
         Assert.Empty(alive);
-        var again = ReplayRunner.Run(timeline, level);
+        var again = ReplayRunner.Run(timeline, target);
         Assert.Equal(first.stateHash, again.stateHash);
     }
 
@@ -62,13 +49,14 @@ public sealed class EnemyShowcaseTests(ITestOutputHelper output)
     {
         foreach (var row in Showcases)
         {
-            var (name, level, defeated) = ((string)row[0], (int)row[1], (string[])row[2]);
+            var (name, defeated) = ((string)row[0], (string[])row[1]);
             if (Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_SHOWCASE") is { } only && only != name) continue;
-            using var served = new Served(name, level);
+            var target = Target(name);
             // Pick each jump's lead in turn: the first that defeats every required enemy met so far.
             var targets = Targets(name);
             var leads = targets.Select(_ => 6f).ToArray();
             RoutePilot? best = null;
+            ReplayResult? bestResult = null;
             for (var i = 0; i < targets.Length; i++)
             {
                 var needed = defeated.Where(d => Array.FindIndex(targets, t => t.name == d) <= i).ToArray();
@@ -76,19 +64,23 @@ public sealed class EnemyShowcaseTests(ITestOutputHelper output)
                 for (var lead = 2f; lead <= 11f && !found; lead += 0.25f)
                 {
                     leads[i] = lead;
-                    var pilot = Route(name, level, leads);
+                    var pilot = Route(name, leads);
                     string[] alive = [];
-                    var result = ReplayRunner.Run(level, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 90,
+                    var result = ReplayRunner.Run(target, pilot.timeline.seed, pilot.timeline.frameSeconds, pilot, 60 * 90,
                         _ => alive = AliveEnemies(needed));
                     if (!result.completed || result.deaths > 0 || alive.Length > 0) continue;
                     output.WriteLine($"{name} {targets[i].name} lead {lead}: {result.ToJsonLine()}");
                     found = true;
                     best = pilot;
+                    bestResult = result;
                 }
                 if (!found) { output.WriteLine($"{name}: no lead defeats {targets[i].name}"); best = null; break; }
             }
-            if (targets.Length == 0) best = Route(name, level, leads);
-            best?.timeline.Save(SolutionFile(name));
+            if (best == null || bestResult == null) continue;
+            best.timeline.level = 0;
+            best.timeline.template = target.templatePath;
+            best.timeline.expect = PinnedResult.Of(bestResult);
+            best.timeline.Save(target.SolutionFile());
         }
     }
 
@@ -102,9 +94,9 @@ public sealed class EnemyShowcaseTests(ITestOutputHelper output)
 
     // Hold right; jump when each enemy is its lead ahead (or already gone). Over a tough one, steer so
     // the bounces land on it again until it is gone.
-    private static RoutePilot Route(string name, int level, float[] leads)
+    private static RoutePilot Route(string name, float[] leads)
     {
-        var p = new RoutePilot(level);
+        var p = new RoutePilot(LevelTarget.PathSlot);
         p.Wait(20).Right();
         var targets = Targets(name);
         for (var i = 0; i < targets.Length; i++)
