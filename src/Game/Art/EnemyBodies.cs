@@ -42,17 +42,17 @@ public static class EnemyBodies
             var path = ContentJson.Member("$.animations", name);
             foreach (var layer in anim.Tracks.Keys)
                 if (!AnimationLayers.Contains(layer))
-                    throw new ArtContentException(file, $"{path}.tracks.{layer}", $"unknown layer (expected one of: {string.Join(", ", AnimationLayers)})");
+                    throw new ContentException(file, $"{path}.tracks.{layer}", $"unknown layer (expected one of: {string.Join(", ", AnimationLayers)})");
             foreach (var (layer, swaps) in anim.Swaps)
             {
-                if (layer != "eyes") throw new ArtContentException(file, $"{path}.swaps.{layer}", "only \"eyes\" swaps sprites");
+                if (layer != "eyes") throw new ContentException(file, $"{path}.swaps.{layer}", "only \"eyes\" swaps sprites");
                 for (var i = 0; i < swaps.Length; i++)
                     if (!EnemyRecipes.EyeStates.Contains(swaps[i].Sprite))
-                        throw new ArtContentException(file, $"{path}.swaps.eyes[{i}].sprite",
+                        throw new ContentException(file, $"{path}.swaps.eyes[{i}].sprite",
                             $"no eye sprite \"{swaps[i].Sprite}\" (expected one of: {string.Join(", ", EnemyRecipes.EyeStates)})");
             }
         }
         foreach (var name in RequiredAnimations)
-            if (!animations.ContainsKey(name)) throw new ArtContentException(file, "$.animations", $"the animation \"{name}\" is missing");
+            if (!animations.ContainsKey(name)) throw new ContentException(file, "$.animations", $"the animation \"{name}\" is missing");
     }
 }

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Rollbound.Game.Art;
 using Rollbound.Game.Enemies;
 using Rollbound.Platform.Rendering;
+using Rollbound.Platform.Content;
 using Rollbound.Platform.Rendering.Art;
 
 namespace Rollbound.Game.Tests.Art;
@@ -85,7 +86,7 @@ public class EnemyArtTests(ArtFixture art)
                 .Select(a => $"\"{a}\": {{ \"duration\": 1, \"loop\": false, \"tracks\": {{ \"root\": [ {{ \"t\": 0 }} ] }} }}"));
             File.WriteAllText(EnemyBodies.FileIn(dir.FullName),
                 $"{{ \"animations\": {{ \"idle\": {{ \"duration\": 1, \"loop\": true, \"tracks\": {{ {tracks} }}, \"swaps\": {{ {swaps} }} }}, {others} }} }}");
-            var ex = Assert.Throws<ArtContentException>(() => EnemyBodies.Create(dir.FullName));
+            var ex = Assert.ThrowsAny<ContentException>(() => EnemyBodies.Create(dir.FullName));
             Assert.Contains(path, ex.Message);
             Assert.Contains("enemy-animations.json", ex.Message);
         }
