@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes a PostgreSQL server available for the server tests: installs it when missing, starts the
-# cluster, creates the user and database "rollbound_test" with a fresh random password, and prints
+# cluster, creates the user and database "rollbound_test" with a random password (made once), and prints
 # one line to stdout:  export ROLLBOUND_TEST_PG='...'
 # Use it as:  eval "$(bash .ci/postgres.sh)"   (everything else goes to stderr; do not echo the line).
 set -euo pipefail
@@ -26,8 +26,13 @@ for _ in $(seq 1 60); do
 done
 pg_isready -h 127.0.0.1 -p "$port" >&2
 
-# Hex only, so it is safe inside the SQL literal and the connection string.
-password=$(head -c 16 /dev/urandom | od -An -tx1 | tr -d ' \n')
+# Hex only, so it is safe inside the SQL literal and the connection string. Made once per machine and kept
+# readable by root only: a second run at the same time must not change it under the first one's feet.
+pass_file=/var/lib/postgresql/rollbound_test.password
+if [ ! -s "$pass_file" ]; then
+  (umask 077; head -c 16 /dev/urandom | od -An -tx1 | tr -d ' \n' > "$pass_file")
+fi
+password=$(cat "$pass_file")
 runuser -u postgres -- psql -q -p "$port" -v ON_ERROR_STOP=1 >&2 <<SQL
 DO \$\$ BEGIN
   IF NOT EXISTS (SELECT FROM pg_roles WHERE rolname = 'rollbound_test') THEN
