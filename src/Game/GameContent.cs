@@ -15,6 +15,7 @@ public static class GameContent
         typeof(LifeRefillData),
         typeof(GiftData),
         typeof(BackgroundData),
+        typeof(Services.GameSDKSettings),
     };
 
     private static bool SpriteExists(string name)

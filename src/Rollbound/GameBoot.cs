@@ -27,6 +27,7 @@ public static class GameBoot
                 }
             });
         else SoundLibrary.MarkAbsent();
+        if (Game.Services.AnalyticsConsent.runOverride is { } share) Game.Services.AnalyticsConsent.uploadAllowed = share;
         GameBootstrap.Start(engine, startLevel);
         if (notice != null) Game.Screens.PlayerNotice.Show(notice);
     }

@@ -18,6 +18,8 @@ public static class Launcher
         if (cli.contentDir != null) ContentPaths.root = cli.contentDir;
         Rng.Seed(cli.seed ?? 12345);
         GameBoot.startLevel = cli.level;
+        // Stored by the run once its progress store is open; a replay only marks its own events.
+        Game.Services.AnalyticsConsent.runOverride = cli.analyticsUpload;
         // One backend default everywhere (GameServices.DEFAULT_HOST); --server overrides it. A replay
         // checks a level from a fresh player against the built-in settings, so it never goes online.
         if (cli.server != null) GameServices.host = cli.server;

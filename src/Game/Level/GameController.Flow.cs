@@ -1,3 +1,4 @@
+using Rollbound.Game.Services;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Storage;
@@ -81,7 +82,8 @@ public sealed partial class GameController
         var outOfLives = GameData.Life <= 0 && !GameData.UnlimitedLife;
         if (outOfLives || realHealth <= 0)
         {
-            LevelLog.Event("level_end", ("level", GameData.selectedLevel), ("result", 0), ("reason", outOfLives ? "no_lives" : "no_health"));
+            LevelLog.Event("level_failed", ("level", GameData.selectedLevel), ("reason", outOfLives ? "no_lives" : "no_health"));
+            GameAnalytics.LogLevelEnd(GameData.selectedLevel, GameData.SelectedCharacter, pass: false);
             LevelHud.current?.ShowFailLevel();
         }
         else
@@ -98,8 +100,7 @@ public sealed partial class GameController
         if (isRestart) GameData.TemporarySelectedCharacter = ResourceDetail.None;
         Time.timeScale = 1f;
         SceneManager.LoadScene(Constants.SCENE.SCENE_GAMEPLAY);
-        LevelLog.Event("level_start", ("level", GameData.selectedLevel), ("character", GameData.SelectedCharacter),
-            ("from", from), ("restart", 1));
+        GameAnalytics.LogLevelStart(GameData.selectedLevel, GameData.SelectedCharacter, from, isRestart);
     }
 
     /// <summary>Clears the per-attempt state, keeping the level numbers and positions.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Rollbound.Game.Services;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Audio;
@@ -232,7 +233,7 @@ public sealed partial class PlayerMovement : Component
         GameData.TemporarySelectedCharacter = ResourceDetail.None;
         if (GameController.instance != null) GameController.instance.die = true;
         Time.timeScale = 0.8f;
-        LevelLog.Event("player_died", ("level", GameData.selectedLevel), ("x", transform.position.X), ("y", transform.position.Y));
+        GameAnalytics.LogPlayerDie(GameData.selectedLevel, GameData.SelectedCharacter, transform.position.X, transform.position.Y);
         Helper.StartAction(this, PlayDeathBurst, 0.75f);
         Helper.StartAction(this, () => GameController.instance?.ShowReviveOrfail(), 1.85f);
     }

@@ -18,7 +18,7 @@ internal static class PickUps
         {
             PlayerMovement.instance?.DisableControllPlayer();
             setActive(true);
-            LevelLog.Event("watch_video", ("placement", placement), ("available", 1));
+            GameAnalytics.LogWatchRewardAds(placement, true);
             RewardedVideo.Show(placement,
                 failed: () =>
                 {
@@ -35,7 +35,7 @@ internal static class PickUps
         ShowNoVideo(notVideo);
         if (!logged())
         {
-            LevelLog.Event("watch_video", ("placement", placement), ("available", 0));
+            GameAnalytics.LogWatchRewardAds(placement, false);
             setLogged(true);
         }
     }

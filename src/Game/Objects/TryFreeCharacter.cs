@@ -14,23 +14,20 @@ public sealed class TryFreeCharacter : Component
     public override void OnTriggerEnter2D(Collider2D other)
     {
         var placement = "in_game_try_free" + resourceDetail;
-        LevelLog.Event("button_click", ("screen", "in_game"), ("name", "try_free_" + resourceDetail));
+        // Only the ball presses the offer; anything else passing through is not a click.
         if (!PlayerMovement.IsBall(other)) return;
+        GameAnalytics.LogButtonClick("in_game", "try_free_" + resourceDetail);
         if (!RewardedVideo.IsAvailable(placement))
         {
-            LevelLog.Event("watch_video", ("placement", placement), ("available", 0));
+            GameAnalytics.LogWatchRewardAds(placement, false);
             return;
         }
+        GameAnalytics.LogWatchRewardAds(placement, true);
         RewardedVideo.Show(placement, failed: () => { }, closed: success =>
         {
-            if (!success)
-            {
-                LevelLog.Event("watch_video", ("placement", placement), ("available", 0));
-                return;
-            }
+            if (!success) return;
             GameData.TemporarySelectedCharacter = resourceDetail;
             PlayerMovement.instance?.SetSkinCharacter();
-            LevelLog.Event("watch_video", ("placement", placement), ("available", 1));
             sceneObject.SetActive(false);
         });
     }

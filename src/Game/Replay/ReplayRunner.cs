@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Rollbound.Game.Services;
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
@@ -56,7 +57,7 @@ public static class ReplayRunner
         var deaths = 0;
         void OnEvent(string name, (string key, object value)[] _)
         {
-            if (name == "player_died") deaths++;
+            if (name == GameAnalytics.EVENT_PLAYER_DIE) deaths++;
         }
         LevelLog.events += OnEvent;
         var logged = LevelLog.toDebugLog;

@@ -1,3 +1,4 @@
+using Rollbound.Game.Services;
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Remote;
@@ -42,7 +43,7 @@ public sealed partial class UIGameController
     /// <summary>After a finished level: keys are banked, then at most one screen, then the level-complete popup.</summary>
     public void ShowComplete(int level, int rewardCoin)
     {
-        LevelLog.Event("level_end", ("level", level), ("character", GameData.SelectedCharacter), ("result", 1));
+        GameAnalytics.LogLevelEnd(level, GameData.SelectedCharacter, pass: true);
         GameData.TemporarySelectedCharacter = ResourceDetail.None;
 
         var currentKeys = GameData.curKey;

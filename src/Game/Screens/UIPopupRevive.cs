@@ -129,19 +129,19 @@ public sealed class UIPopupRevive : BaseBox
         var price = coinPrice;
         Revive("coin");
         GameData.Coins -= price;
-        LevelLog.Event("spend_virtual_currency", ("item", "revive"), ("type", "Coin"), ("amount", price));
+        GameAnalytics.LogSpendVirtualCurrency("revive", ResourceType.Coin, price);
     }
 
     public void ReviveAdsClick()
     {
         if (!RewardedVideo.IsAvailable(Placement))
         {
-            if (!noRewardedVideoLogged) LevelLog.Event("watch_reward_ads", ("placement", Placement), ("available", false));
+            if (!noRewardedVideoLogged) GameAnalytics.LogWatchRewardAds(Placement, false);
             noRewardedVideoLogged = true;
             return;
         }
         StopCountdown();
-        LevelLog.Event("watch_reward_ads", ("placement", Placement), ("available", true));
+        GameAnalytics.LogWatchRewardAds(Placement, true);
         RewardedVideo.Show(Placement, ContinueCountTime, success => { if (success) Revive("rewarded_video"); });
     }
 
@@ -151,7 +151,7 @@ public sealed class UIPopupRevive : BaseBox
         var level = GameData.selectedLevel;
         GameData.SetReviveCountLevel(level, GameData.GetReviveCountForLevel(level) + 1);
         GameData.revive = true;
-        LevelLog.Event("revive", ("level", level), ("character", GameData.SelectedCharacter), ("method", method));
+        GameAnalytics.LogRevive(level, GameData.SelectedCharacter, method);
         var gc = GameController.instance;
         GameData.curScoreRevive = gc?.curScore ?? 0;
         if (MapLevel.instance is not { levelBoss: true })
@@ -172,13 +172,13 @@ public sealed class UIPopupRevive : BaseBox
     /// <summary>Declined (or out of time): the attempt is over and the level starts again.</summary>
     public void CancelRevive()
     {
-        LevelLog.Event("level_end", ("level", GameData.selectedLevel), ("character", GameData.SelectedCharacter), ("result", 0));
+        GameAnalytics.LogLevelEnd(GameData.selectedLevel, GameData.SelectedCharacter, pass: false);
         GameData.TemporarySelectedCharacter = ResourceDetail.None;
         GameData.revive = GameData.bossterDamage = GameData.bossterHealth = false;
         GameData.healthPerLife = Constants.HEALTH_PER_LIFE;
         Close();
         SceneManager.LoadSceneAsync(Constants.SCENE.SCENE_GAMEPLAY);
-        LevelLog.Event("level_start", ("level", GameData.selectedLevel), ("from", Placement), ("restart", 1));
+        GameAnalytics.LogLevelStart(GameData.selectedLevel, GameData.SelectedCharacter, Placement, isRestart: true);
     }
 
     public void NoThanksClick() => StopCountdown();

@@ -92,6 +92,12 @@ public static class CliOptions
         Description = "backend address (default http://127.0.0.1:5080; empty string = offline)", HelpName = "URL", Recursive = true,
     };
 
+    public static readonly Option<string?> AnalyticsUpload = new("--analytics-upload")
+    {
+        Description = "share analytics with the game's server (on) or keep them in the local events file only (off); the choice is stored",
+        HelpName = "on|off", Recursive = true,
+    };
+
     /// <summary>Where a command writes its output (gallery, preview-level).</summary>
     public static readonly Option<string?> Out = new("--out") { Description = "where to write", HelpName = "PATH" };
 
@@ -117,7 +123,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary];
+        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload];
 
     static CliOptions()
     {
@@ -127,6 +133,11 @@ public static class CliOptions
             if (scene != "render") r.AddError($"--bench-scene knows only 'render', got '{scene}'");
         });
         Level.Validators.Add(r => LevelNumberInRange(r, "--level"));
+        AnalyticsUpload.Validators.Add(r =>
+        {
+            var value = r.GetValueOrDefault<string?>();
+            if (value is not ("on" or "off")) r.AddError($"--analytics-upload takes on or off, not '{value}'");
+        });
         LevelTextArgument.Validators.Add(r => LevelNumberInRange(r, "the level number"));
         Content.Validators.Add(r =>
         {

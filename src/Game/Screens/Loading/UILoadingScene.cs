@@ -48,10 +48,11 @@ public sealed class UILoadingScene : Component
 
     private static void StartServices()
     {
-        RemoteConfigManager.service = RemoteConfigFetcher.CreateService();
-        RemoteConfigManager.InitializeRemoteConfig();
+        // The outside services (remote settings and backend registration among them) start in their own order.
+        var services = new SceneObject("SDKInitializer");
+        SceneObject.DontDestroyOnLoad(services);
+        services.AddComponent<Services.SDKInitializer>();
         _ = DailyBonusController.Instance;
-        GameServices.Instance.Initialize();
         _ = SaveDataController.Instance;
         RunControllers.Ensure();
     }
