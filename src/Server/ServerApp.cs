@@ -73,6 +73,7 @@ public static class ServerApp
         builder.Services.AddSingleton(remoteConfig);
         builder.Services.AddSingleton(new GameStore(dialect, options.Clock, options.HistoryLength));
         builder.Services.AddHostedService<HistoryTrimmer>();
+        builder.Services.AddSingleton(await AnalyticsSchema(new AnalyticsStore(dialect, options.Clock)));
         builder.Services.AddSingleton(new TokenSigner(signingKey, options.Clock, options.TokenLifetime));
         builder.Services.AddSingleton<ServerDiagnostics>();
         builder.Services.AddSingleton(metrics);
@@ -103,6 +104,7 @@ public static class ServerApp
         GameDataEndpoints.Map(app);
         IdentityEndpoints.Map(app);
         ServiceEndpoints.Map(app);
+        AnalyticsEndpoints.Map(app);
 
         // Said once listening, so a start that fails to bind prints nothing but its one error line.
         app.Lifetime.ApplicationStarted.Register(() => app.Logger.LogInformation(
@@ -118,6 +120,19 @@ public static class ServerApp
         IServerAddressesFeature? addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         string first = addresses?.Addresses.FirstOrDefault() ?? throw new InvalidOperationException("server not started");
         return new Uri(first);
+    }
+
+    private static async Task<AnalyticsStore> AnalyticsSchema(AnalyticsStore store)
+    {
+        try
+        {
+            await store.EnsureSchemaAsync();
+            return store;
+        }
+        catch (System.Data.Common.DbException error)
+        {
+            throw new ServerConfigurationException($"cannot prepare the analytics table: {error.Message}", error);
+        }
     }
 
     /// <summary>The storage the operator commands and the server use, with its schema brought up to date.</summary>

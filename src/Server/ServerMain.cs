@@ -25,6 +25,8 @@ public static class ServerMain
         }
         try
         {
+            if (args is [AnalyticsFunnelCommand.Name, ..])
+                return await AnalyticsFunnelCommand.RunAsync(args[1..], Console.Out);
             if (args.Length > 0 && OperatorCommands.Names.Contains(args[0]))
                 return await OperatorCommands.RunAsync(args, Console.Out);
             await using WebApplication app = await ServerApp.CreateAsync(args);

@@ -15,6 +15,8 @@ public sealed class AnalyticsEventLog : IAnalyticsSink
 {
     public const string FileName = "analytics-events.jsonl";
 
+    private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string _path;
     private readonly Func<DateTime> _now;
     private bool _failureLogged;
@@ -36,7 +38,7 @@ public sealed class AnalyticsEventLog : IAnalyticsSink
         {
             var dir = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.AppendAllText(_path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(_path, line + "\n", NoBom);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -22,7 +22,11 @@ public sealed class AnalyticsUploader : Singleton<AnalyticsUploader>
 
     [NonSerializedState] public bool sending;
     [NonSerializedState] public int sentItems;
+    /// <summary>Real seconds into the run of the first upload: what an earlier run left goes out soon.</summary>
+    public const float FIRST_UPLOAD_AFTER = 2f;
+
     private float _sinceLast;
+    private bool _first = true;
 
     /// <summary>Starts uploading for this run with the given settings; online runs only.</summary>
     public static void Start(GameSDKSettings settings)
@@ -38,9 +42,11 @@ public sealed class AnalyticsUploader : Singleton<AnalyticsUploader>
     public override void Update()
     {
         _sinceLast += Time.unscaledDeltaTime;
-        if (_sinceLast < intervalSeconds) return;
+        if (_sinceLast < (_first ? FIRST_UPLOAD_AFTER : intervalSeconds)) return;
+        // Registration may still be under way at the first try: keep trying each frame until it has gone out.
+        if (!UploadNow() && _first && VornData.PlayerId == VornData.NO_PLAYER_ID) return;
+        _first = false;
         _sinceLast = 0;
-        UploadNow();
     }
 
     // Leaving the game is the last good moment for what is pending.
