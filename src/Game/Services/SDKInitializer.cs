@@ -17,6 +17,9 @@ public sealed class SDKInitializer : Component
     /// <summary>The analytics service to start; null = the desktop's own, from GameSDKSettings.</summary>
     public static IAnalyticsService? analyticsService;
 
+    /// <summary>The attribution tracker to feed; null = none (the desktop has no attribution partner).</summary>
+    public static IAttributionTracker? attributionTracker;
+
     /// <summary>Push messages of the platform; null = none (the desktop).</summary>
     public static IPushMessaging? pushMessaging;
 
@@ -39,6 +42,7 @@ public sealed class SDKInitializer : Component
         _settings = GameSDKSettings.Instance;
         GameAnalytics.queueLimit = _settings.analyticsQueueLimit;
         GameAnalytics.attributionTokens = _settings.attributionTokens;
+        GameAnalytics.attribution = attributionTracker ?? new NoAttributionTracker();
         GameAnalytics.ListenToProgress();
         // Readers before the fetch get this service's defaults (or its cached set): never an earlier run's.
         RemoteConfigManager.service = RemoteConfigFetcher.CreateService();
@@ -77,7 +81,9 @@ public sealed class SDKInitializer : Component
     private IEnumerator AfterDependencyCheck(IAnalyticsService service)
     {
         var check = _check!;
-        while (!check.IsCompleted) yield return null;
+        // The answer is handled on the main thread, from the next frame on, even when the check ended at once.
+        do yield return null;
+        while (!check.IsCompleted);
         var status = check.IsCompletedSuccessfully ? check.Result : "check failed: " + check.Exception?.GetBaseException().Message;
         dependencyCheckDone = true;
         if (status == LocalAnalyticsService.AVAILABLE)
