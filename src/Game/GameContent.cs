@@ -16,6 +16,7 @@ public static class GameContent
         typeof(GiftData),
         typeof(BackgroundData),
         typeof(Services.GameSDKSettings),
+        typeof(Services.NotificationTexts),
     };
 
     private static bool SpriteExists(string name)

@@ -35,9 +35,12 @@ public sealed partial class GameController
         // A completed level is the progress most worth keeping: copy it before anything else can go wrong.
         PlayerPrefs.TakeBackup();
 
-        // No tracking-consent step and no interstitial on the desktop: straight on.
-        winLevel = true;
-        ShowNextLevel();
+        // The consent step finishes at once here, and there is no interstitial: straight on.
+        AskAttController.CheckAndShowATTPopup(() =>
+        {
+            winLevel = true;
+            ShowNextLevel();
+        });
     }
 
     /// <summary>Opens the next level when the star total allows it.</summary>

@@ -41,6 +41,9 @@ public static class WindowMode
         };
         using var host = new WindowHost(options);
         Platform.Net.ExternalPage.opener = Platform.Net.ExternalPage.OpenWithDesktop;
+        // A desktop notification tells a player who left without lives when they are back.
+        using var notificationBus = new Platform.Notifications.DBusNotificationBus();
+        Platform.Notifications.LocalNotifications.current = new Platform.Notifications.LocalNotifications(notificationBus);
         using var recorder = cli.record != null ? Game.Replay.TimelineRecorder.Attach(host.engine, cli.record) : null;
         if (cli.benchScene == "render") RenderBenchScene.Build();
         else

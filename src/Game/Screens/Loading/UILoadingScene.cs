@@ -52,6 +52,7 @@ public sealed class UILoadingScene : Component
         var services = new SceneObject("SDKInitializer");
         SceneObject.DontDestroyOnLoad(services);
         services.AddComponent<Services.SDKInitializer>();
+        services.AddComponent<Services.NotificationMobile>();
         _ = DailyBonusController.Instance;
         _ = SaveDataController.Instance;
         RunControllers.Ensure();
