@@ -188,7 +188,7 @@ public sealed partial class PlayerMovement : Component
         {
             AudioManager.PlaySound("hurt");
             hurtPlayer = true;
-            Haptics.Vibrate();
+            Sound.Vibration.SetVibration();
             Health.instance?.LoseHealth(dame);
             JumpEnemy(500, 600);
         }

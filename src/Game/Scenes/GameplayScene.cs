@@ -29,6 +29,7 @@ public static class GameplayScene
     public static void Build()
     {
         InstallSystems(Engine.Current);
+        Sound.PlayerRelationSoundController.ConfigureEvents(AudioManager.instance);
         var camera = BuildCamera();
         new SceneObject("Background").AddComponent<BGController>();
         var hud = UIGameController.Create();

@@ -44,7 +44,7 @@ public static class PauseLayout
 
         var switchRt = Centered("Switch", row.transform, Right, new Vector2(-80, 0), new Vector2(154, 84));
         var image = UiBuilder.AddImage(switchRt, Color.white, "UI/Toggle/On");
-        var button = switchRt.sceneObject.AddComponent<Button>();
+        var button = Sound.ButtonClickSoundController.AddTo(switchRt.sceneObject.AddComponent<Button>());
         button.targetGraphic = image;
         button.pressedScale = 0.92f;
         button.focusSprite = FocusRecipes.Pill;

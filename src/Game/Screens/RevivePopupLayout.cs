@@ -43,7 +43,7 @@ public static class RevivePopupLayout
         var no = Centered("NoThanks", p, Bottom, new Vector2(0, 70), new Vector2(300, 64));
         var noLabel = Label(no, "No thanks", UiPalette.Body, TextAlign.Center, 38);
         noLabel.raycastTarget = true;
-        no.sceneObject.AddComponent<Button>().onClick.AddListener(() =>
+        Sound.ButtonClickSoundController.AddTo(no.sceneObject.AddComponent<Button>()).onClick.AddListener(() =>
         {
             box.NoThanksClick();
             box.CancelRevive();

@@ -112,6 +112,7 @@ public static class ScreenWidgets
         button.focusSliced = sliced;
         button.focusPadding = FocusRecipes.Padding;
         button.onClick.AddListener(onClick);
+        Sound.ButtonClickSoundController.AddTo(button);
         return button;
     }
 

@@ -12,6 +12,12 @@ public static class RewardedVideo
     /// <summary>Network of the last video that loaded, for analytics; "none" before the first.</summary>
     public static string lastLoadedNetwork = "none";
 
+    private static void Unmute()
+    {
+        Sound.AudioHelper.UnmuteSound();
+        Sound.AudioHelper.UnmutePlaylist();
+    }
+
     /// <summary>Fires once the provider has finished its own start-up.</summary>
     public static event Action? initialized;
 
@@ -44,7 +50,18 @@ public static class RewardedVideo
     public static void Show(string placement, Action failed, Action<bool> closed)
     {
         if (provider == null) { failed(); return; }
-        provider.Show(placement, failed, closed);
+        // A video has its own sound: the game's is muted while it plays (the player's own mutes stay).
+        Sound.AudioHelper.MuteSound();
+        Sound.AudioHelper.MutePlaylist();
+        provider.Show(placement, () =>
+        {
+            Unmute();
+            failed();
+        }, success =>
+        {
+            Unmute();
+            closed(success);
+        });
     }
 }
 

@@ -11,7 +11,7 @@ namespace Rollbound.Platform.Audio;
 public sealed class AudioManager : IEngineSystem, IDisposable
 {
     private sealed record VoiceInfo(int handle, string group, bool loop, float volume);
-    private sealed record EventReach(float distance);
+    private sealed record EventReach(float distance, bool beyond);
 
     private readonly Dictionary<object, int> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly List<VoiceInfo> _voices = new();
@@ -168,8 +168,12 @@ public sealed class AudioManager : IEngineSystem, IDisposable
 
     // ---- custom events ----
 
-    /// <summary>Sets how far from where it is fired an event reaches receivers that have no distance of their own.</summary>
-    public void SetEventReach(string eventName, float distance) => _eventReach[eventName] = new EventReach(distance);
+    /// <summary>
+    /// Sets how far from where it is fired an event reaches receivers that have no distance of their own.
+    /// beyond: the event goes to the receivers outside that reach instead (a "left the area" notice).
+    /// </summary>
+    public void SetEventReach(string eventName, float distance, bool beyond = false) =>
+        _eventReach[eventName] = new EventReach(distance, beyond);
 
     /// <summary>Delivers the event now to every active receiver that subscribes to it and is within reach.</summary>
     public void Fire(string eventName, Vector3 origin)
@@ -179,9 +183,11 @@ public sealed class AudioManager : IEngineSystem, IDisposable
         foreach (var r in _receivers.ToArray())
         {
             if (!r.isActiveAndEnabled || !r.SubscribesTo(eventName)) continue;
-            var reach = r.distance > 0 ? r.distance : _eventReach.TryGetValue(eventName, out var e) ? e.distance : float.PositiveInfinity;
+            var rule = _eventReach.GetValueOrDefault(eventName);
+            var reach = r.distance > 0 ? r.distance : rule?.distance ?? float.PositiveInfinity;
             var d = r.transform.position - origin;
-            if (new Vector2(d.X, d.Y).LengthSquared() > reach * reach) continue;
+            var inside = new Vector2(d.X, d.Y).LengthSquared() <= reach * reach;
+            if (inside == (rule?.beyond ?? false)) continue;
             try { r.ReceiveEvent(eventName, origin); }
             catch (Exception ex) { r.sceneObject.engine.ReportError(ex, $"{r.GetType().Name} on '{r.name}'"); }
         }

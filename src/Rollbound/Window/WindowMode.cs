@@ -41,6 +41,7 @@ public static class WindowMode
         };
         using var host = new WindowHost(options);
         Platform.Net.ExternalPage.opener = Platform.Net.ExternalPage.OpenWithDesktop;
+        Platform.Input.Haptics.device = new Platform.Raylib.RaylibHaptics();
         // A desktop notification tells a player who left without lives when they are back.
         using var notificationBus = new Platform.Notifications.DBusNotificationBus();
         Platform.Notifications.LocalNotifications.current = new Platform.Notifications.LocalNotifications(notificationBus);
