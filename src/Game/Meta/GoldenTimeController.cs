@@ -103,7 +103,7 @@ public sealed class GoldenTimeController : Component
         GameData.JoinedGoldenTime = false;
         GameData.UnlimitedLife = false;
         secondsLeftUnlimited = 0;
-        ProgressAnalytics.SetUserProperty("unlimited_life", "false");
+        ProgressAnalytics.SetUserProperty("unlimited_life", "False");
         WorldMapController.instance?.InactiveUnlimitedLife();
         UIGameController.instance?.SetUnlimitedLife();
     }
@@ -111,7 +111,7 @@ public sealed class GoldenTimeController : Component
     /// <summary>Shows the period as running.</summary>
     public void SetUnlimitedLife()
     {
-        ProgressAnalytics.SetUserProperty("unlimited_life", "true");
+        ProgressAnalytics.SetUserProperty("unlimited_life", "True");
         btnGoldenTime?.SetActive(false);
         WorldMapController.instance?.SetUnlimitedLife();
     }

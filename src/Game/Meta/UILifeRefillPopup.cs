@@ -118,7 +118,7 @@ public sealed class UILifeRefillPopup : BaseBox
         {
             GameData.Coins -= refillPrice;
             ClaimLife(Constants.LIFE_REFILL);
-            LevelLog.Event("spend_virtual_currency", ("location", "life_refill"), ("type", ResourceType.Coin.ToString()), ("amount", refillPrice));
+            GameAnalytics.LogSpendVirtualCurrency("life_refill", ResourceType.Coin, refillPrice);
             return;
         }
         NotEnoughCoins.Setup(refillPrice - GameData.Coins).Show();
@@ -135,7 +135,7 @@ public sealed class UILifeRefillPopup : BaseBox
     {
         if (RewardedVideo.IsAvailable(PlacementFree))
         {
-            LevelLog.Event("watch_reward_ads", ("placement", PlacementFree), ("available", 1));
+            GameAnalytics.LogWatchRewardAds(PlacementFree, true);
             RewardedVideo.Show(PlacementFree, () => { }, success =>
             {
                 if (!success) return;
@@ -146,7 +146,7 @@ public sealed class UILifeRefillPopup : BaseBox
             });
             return;
         }
-        if (!noRewardedVideoLogged) LevelLog.Event("watch_reward_ads", ("placement", PlacementFree), ("available", 0));
+        if (!noRewardedVideoLogged) GameAnalytics.LogWatchRewardAds(PlacementFree, false);
         noRewardedVideoLogged = true;
         adLoadingSpinnerController?.SetActive(true);
     }
@@ -155,7 +155,7 @@ public sealed class UILifeRefillPopup : BaseBox
     {
         if (RewardedVideo.IsAvailable(PlacementMore))
         {
-            LevelLog.Event("watch_reward_ads", ("placement", PlacementMore), ("available", 1));
+            GameAnalytics.LogWatchRewardAds(PlacementMore, true);
             RewardedVideo.Show(PlacementMore, () => { }, success =>
             {
                 if (!success) return;
@@ -164,7 +164,7 @@ public sealed class UILifeRefillPopup : BaseBox
             });
             return;
         }
-        if (!noRewardedVideoGetMoreLogged) LevelLog.Event("watch_reward_ads", ("placement", PlacementMore), ("available", 0));
+        if (!noRewardedVideoGetMoreLogged) GameAnalytics.LogWatchRewardAds(PlacementMore, false);
         noRewardedVideoGetMoreLogged = true;
         adLoadingGetMoreLife?.SetActive(true);
     }

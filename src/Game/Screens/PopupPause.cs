@@ -98,7 +98,7 @@ public sealed class PopupPause : BaseBox
         if (GameData.JoinGroup) return;
         coinsJoinGroup?.SetActive(false);
         GameData.ClaimResourceItems([joinReward]);
-        LevelLog.Event("earn_virtual_currency", ("location", "join_group"), ("type", joinReward.type.ToString()), ("amount", joinReward.quantity));
+        GameAnalytics.LogEarnVirtualCurrency("join_group", [joinReward]);
         GameData.JoinGroup = true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Rollbound.Game.Services;
 using Rollbound.Game.Level;
 using Rollbound.Game.Meta;
 using Rollbound.Game.Online;
@@ -57,7 +58,7 @@ public sealed class UIHomeScene : Component
         AudioManager.PlayPlaylist(backgroundMusicPlaylist);
         RunControllers.Ensure();
         yield return null;
-        LevelLog.Event("ui_appear", ("screen", "home_scene"));
+        GameAnalytics.LogUIAppear("home_scene");
         playButton?.Select();
     }
 
@@ -94,7 +95,7 @@ public sealed class UIHomeScene : Component
             GameController.ResetCacheData();
             if (loadNewSceneController != null) loadNewSceneController.LoadScene(0, Constants.SCENE.SCENE_GAMEPLAY);
             else SceneManager.LoadScene(Constants.SCENE.SCENE_GAMEPLAY);
-            LevelLog.Event("level_start", ("level", 1), ("character", GameData.SelectedCharacter), ("from", "home_scene"), ("restart", 0));
+            GameAnalytics.LogLevelStart(1, GameData.SelectedCharacter, "home_scene", isRestart: false);
             return;
         }
         GameData.NewUserFinishTut = false;

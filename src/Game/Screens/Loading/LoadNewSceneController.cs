@@ -1,4 +1,5 @@
 using System.Collections;
+using Rollbound.Game.Services;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.UI;
@@ -76,8 +77,7 @@ public sealed class LoadNewSceneController : Component
             if (loaded && elapsed >= MinimumSeconds) break;
             yield return null;
         }
-        Level.LevelLog.Event("gameplay_loading_finished", ("level", GameData.selectedLevel),
-            ("seconds", DateTimeOffset.UtcNow.ToUnixTimeSeconds() - startLoadTimestamp));
+        GameAnalytics.LogGamePlayLoadingFinished(GameData.selectedLevel, DateTimeOffset.UtcNow.ToUnixTimeSeconds() - startLoadTimestamp);
         op.allowSceneActivation = true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Rollbound.Game.Services;
 using Rollbound.Game.Level;
 using Rollbound.Game.Meta;
 using Rollbound.Game.Online;
@@ -36,6 +37,7 @@ public sealed class UILoadingScene : Component
     public override void Start()
     {
         StartServices();
+        GameAnalytics.LogUIAppear("loading_scene");
         GameData.StampLaunch();
         // A level named on the command line starts in this very frame: replays count on that frame.
         if (startLevel is { } level)
@@ -86,6 +88,7 @@ public sealed class UILoadingScene : Component
     public void ActivationScene()
     {
         if (ops != null) ops.allowSceneActivation = true;
+        GameAnalytics.LogLoadingFinished();
     }
 
     /// <summary>A level named on the command line: played at once when this build has it, else the map.</summary>

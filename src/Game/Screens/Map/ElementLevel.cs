@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollbound.Game.Services;
 using Rollbound.Game.Art;
 using Rollbound.Game.Level;
 using Rollbound.Game.Meta;
@@ -106,8 +107,9 @@ public sealed class ElementLevel : Component
         }
         if (level <= Constants.MAX_LEVEL && ShippedLevels.Has(level))
         {
-            LevelLog.Event("button_click", ("screen", "world_map"), ("button", "level_" + level.ToString(CultureInfo.InvariantCulture)));
-            LevelLog.Event("level_start", ("level", level), ("character", GameData.SelectedCharacter), ("from", "scene_map"), ("restart", 0));
+            GameAnalytics.LogButtonClick("world_map", "level_" + level.ToString(CultureInfo.InvariantCulture));
+            if (GameData.LevelUnlock == 1) GameAnalytics.SetAnalyticsUserProperty("level_unlock", "1");
+            GameAnalytics.LogLevelStart(level, GameData.SelectedCharacter, "scene_map", isRestart: false);
             WorldMapController.instance?.LoadGamePlayScene(level);
             return;
         }

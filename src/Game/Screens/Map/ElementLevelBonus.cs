@@ -1,3 +1,4 @@
+using Rollbound.Game.Services;
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
@@ -43,7 +44,7 @@ public sealed class ElementLevelBonus : Component
             return;
         }
         GameData.selectedLevelBonus = levelBonus;
-        LevelLog.Event("button_click", ("screen", "world_map"), ("button", "level_bonus_" + levelBonus));
+        GameAnalytics.LogButtonClick("world_map", "level_bonus_" + levelBonus);
         GameData.LevelUnlockBonusMap = levelBonus;
         WorldMapController.instance?.LoadGamePlaySceneLevelBonus(levelBonus);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rollbound.Game.Services;
 using Rollbound.Game.Art;
 using Rollbound.Platform;
 using Rollbound.Platform.UI;
@@ -145,7 +146,7 @@ public static class MapLayout
         var badge = Sprite(Centered("Badge", unlimited.transform, Left, new Vector2(30, 0), new Vector2(76, 76)), HudRecipes.Infinity);
         // The unlimited-lives marker opens the golden-time banner.
         badge.raycastTarget = true;
-        var badgeButton = badge.sceneObject.AddComponent<Button>();
+        var badgeButton = Sound.ButtonClickSoundController.AddTo(badge.sceneObject.AddComponent<Button>());
         badgeButton.targetGraphic = badge;
         badgeButton.pressedScale = 0.92f;
         badgeButton.focusSprite = FocusRecipes.Round;

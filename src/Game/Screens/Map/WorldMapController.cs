@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rollbound.Game.Services;
 using Rollbound.Game.Level;
 using Rollbound.Game.Meta;
 using Rollbound.Game.Online;
@@ -69,7 +70,7 @@ public sealed class WorldMapController : BaseScene
             GameData.CountShowGetMoreLife = 0;
         }
         notiSpin?.SetActive(GameData.LastSpinFree >= DateTime.Now.AddDays(1) || GameData.GetTotalResource(ResourceType.FreeSpinTicket) > 0);
-        LevelLog.Event("ui_appear", ("screen", "world_map"));
+        GameAnalytics.LogUIAppear("world_map");
         SaveIfDue();
         if (GameData.UnlimitedLife) SetUnlimitedLife();
         if (MapController.instance is { } map)
@@ -223,7 +224,7 @@ public sealed class WorldMapController : BaseScene
             return;
         }
         GameData.selectedLevel = GameData.LevelUnlock;
-        LevelLog.Event("level_start", ("level", GameData.selectedLevel), ("character", GameData.SelectedCharacter), ("from", "scene_map_play_button"), ("restart", 0));
+        GameAnalytics.LogLevelStart(GameData.selectedLevel, GameData.SelectedCharacter, "scene_map_play_button", isRestart: false);
         LoadGamePlayScene(GameData.selectedLevel);
     }
 
