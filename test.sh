@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test project and ends with "N passed, N failed".
 # On a fresh machine (as root) it first installs what the tests need: a virtual display for the window
-# tests, a silent ALSA device, PostgreSQL for the server tests, and a CJK font for the text tests.
+# tests, a silent ALSA device, PostgreSQL for the server tests, a CJK font for the text tests and dbus for
+# the desktop-notification tests.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -25,6 +26,12 @@ if [ "$(id -u)" = 0 ] && { ! command -v fc-list >/dev/null 2>&1 || [ -z "$(fc-li
   DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends fontconfig fonts-dejavu-core fonts-noto-cjk >/dev/null 2>&1 \
     || { apt-get update -qq >/dev/null 2>&1; DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends fontconfig fonts-dejavu-core fonts-noto-cjk >/dev/null 2>&1; } \
     || log "apt-get failed: Korean and Chinese text will show as boxes"
+fi
+if [ "$(id -u)" = 0 ] && ! command -v dbus-daemon >/dev/null 2>&1; then
+  # The desktop-notification tests start a private session bus.
+  log "installing dbus"
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends dbus >/dev/null 2>&1 \
+    || log "apt-get failed: the session-bus tests will be skipped"
 fi
 if [ ! -e /dev/snd ] && [ ! -f "$HOME/.asoundrc" ]; then
   # No sound card: a null device lets audio start and play silently.
