@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Rollbound.Server.Storage;
 using Rollbound.Server.Tests.Infrastructure;
 
@@ -16,7 +17,7 @@ public sealed class AnalyticsTests(ServerPool pool)
         $$$"""{"event":"level_end","params":{"level":{{{level}}},"character":"CharacterColor","pass":"{{{(pass ? "True" : "False")}}}"}}""";
 
     private static async Task<IReadOnlyList<FunnelRow>> FunnelAsync(RunningServer server) =>
-        await new AnalyticsStore(SqlDialect.Create(server.Database), TimeProvider.System).FunnelAsync();
+        await server.App.Services.GetRequiredService<AnalyticsStore>().FunnelAsync();
 
     [Theory]
     [MemberData(nameof(Backends.Names), MemberType = typeof(Backends))]

@@ -15,16 +15,25 @@ public sealed class AnalyticsEventLog : IAnalyticsSink
 {
     public const string FileName = "analytics-events.jsonl";
 
+    /// <summary>Past this size the file becomes analytics-events.jsonl.1 (one older generation kept) and a new one starts.</summary>
+    public const long MaxBytes = 8L << 20;
+
+    /// <summary>Raised after the file was set aside for a fresh one (the upload then starts from its beginning).</summary>
+    public static event Action<string>? rotated;
+
     private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string _path;
     private readonly Func<DateTime> _now;
+    private readonly long _maxBytes;
     private bool _failureLogged;
 
     /// <param name="path">The file; null = analytics-events.jsonl in the data folder.</param>
     /// <param name="now">Time stamp of each line (UTC); null = the system clock.</param>
-    public AnalyticsEventLog(string? path = null, Func<DateTime>? now = null)
+    /// <param name="maxBytes">Size past which the file is set aside; usually MaxBytes.</param>
+    public AnalyticsEventLog(string? path = null, Func<DateTime>? now = null, long maxBytes = MaxBytes)
     {
+        _maxBytes = maxBytes;
         _path = path ?? DataPaths.File(FileName);
         _now = now ?? (() => DateTime.UtcNow);
     }
@@ -38,6 +47,12 @@ public sealed class AnalyticsEventLog : IAnalyticsSink
         {
             var dir = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // A player who plays for years must not find a file of gigabytes.
+            if (File.Exists(_path) && new FileInfo(_path).Length > _maxBytes)
+            {
+                File.Move(_path, _path + ".1", overwrite: true);
+                rotated?.Invoke(_path);
+            }
             File.AppendAllText(_path, line + "\n", NoBom);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

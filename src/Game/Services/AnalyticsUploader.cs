@@ -39,6 +39,20 @@ public sealed class AnalyticsUploader : Singleton<AnalyticsUploader>
 
     private string LogPath => logPath ?? DataPaths.File(AnalyticsEventLog.FileName);
 
+    protected override void OnCreated() => AnalyticsEventLog.rotated += OnRotated;
+
+    public override void OnDestroy()
+    {
+        AnalyticsEventLog.rotated -= OnRotated;
+        base.OnDestroy();
+    }
+
+    // A new file: what was not sent of the old one stays on the machine, the new one is read from its start.
+    private void OnRotated(string path)
+    {
+        if (path == LogPath) StoreOffset(0);
+    }
+
     public override void Update()
     {
         _sinceLast += Time.unscaledDeltaTime;

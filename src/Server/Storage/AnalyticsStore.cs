@@ -16,7 +16,12 @@ public sealed class AnalyticsStore(SqlDialect dialect, TimeProvider clock)
     public async Task EnsureSchemaAsync(CancellationToken cancel = default)
     {
         await using DbConnection connection = await dialect.OpenAsync(cancel);
-        foreach (string sql in (string[])[
+        await using DbTransaction transaction = await connection.BeginTransactionAsync(cancel);
+        // Instances starting together must not race to create the same table: take the migration lock.
+        var statements = new List<string>();
+        if (dialect.MigrationLockStatement is { } lockStatement)
+            statements.Add(lockStatement);
+        statements.AddRange((string[])[
             $"""
             CREATE TABLE IF NOT EXISTS analytics_events (
                 event_id {dialect.AutoIdColumn},
@@ -31,12 +36,15 @@ public sealed class AnalyticsStore(SqlDialect dialect, TimeProvider clock)
             )
             """,
             "CREATE INDEX IF NOT EXISTS analytics_events_by_name ON analytics_events (name, level)",
-        ])
+        ]);
+        foreach (string sql in statements)
         {
             await using DbCommand command = connection.CreateCommand();
+            command.Transaction = transaction;
             command.CommandText = sql;
             await command.ExecuteNonQueryAsync(cancel);
         }
+        await transaction.CommitAsync(cancel);
     }
 
     /// <summary>Stores every event, all or none, for a player the device owns.</summary>

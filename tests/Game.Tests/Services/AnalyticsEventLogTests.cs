@@ -38,6 +38,25 @@ public sealed class AnalyticsEventLogTests : IDisposable
         Assert.All(lines, l => Assert.NotNull(JsonNode.Parse(l)));
     }
 
+    [Fact]
+    public void A_full_file_is_set_aside_once_and_a_new_one_started()
+    {
+        var rotations = new List<string>();
+        void Rotated(string path) => rotations.Add(path);
+        AnalyticsEventLog.rotated += Rotated;
+        try
+        {
+            var log = new AnalyticsEventLog(File, maxBytes: 300);
+            for (var i = 0; i < 6; i++) log.Write(new AnalyticsEvent("ui_appear", [("name", "screen_" + i)]));
+        }
+        finally { AnalyticsEventLog.rotated -= Rotated; }
+
+        Assert.Equal([File], rotations.Distinct());
+        Assert.True(System.IO.File.Exists(File + ".1"));
+        Assert.InRange(new FileInfo(File).Length, 1, 400);
+        Assert.Contains("screen_5", System.IO.File.ReadAllText(File));
+    }
+
     // Each case: lines of the file (S = shared, U = not shared, B = broken, P = a shared line with no newline yet),
     // where reading starts (in lines), the batch limit → names sent, and where the next batch starts (in lines).
     [Theory]
