@@ -121,6 +121,21 @@ public sealed class SoundCueTests : ScreenTestEnvironment
     }
 
     [Fact]
+    public void A_saw_hums_while_the_ball_is_near_it()
+    {
+        Game.GameContent.RegisterAll();
+        PlayerRelationSoundController.ConfigureEvents(AudioManager.instance);
+        var saw = Platform.Content.Resources.Instantiate("Prefabs/Hazards/Saw", null, new Vector3(20, 0, 0));
+        host.RunFrames(1);
+
+        AudioManager.instance.Fire(PlayerRelationSoundController.EVENT_PLAYER_ENTER, new Vector3(16, 0, 0));
+        Assert.True(AudioManager.instance.IsGroupPlaying("saw"));
+        AudioManager.instance.Fire(PlayerRelationSoundController.EVENT_PLAYER_LEAVE, new Vector3(5, 0, 0));
+        Assert.False(AudioManager.instance.IsGroupPlaying("saw"));
+        Assert.NotNull(saw.GetComponent<PlayerRelationSoundController>());
+    }
+
+    [Fact]
     public void A_noisy_object_switched_off_stops_its_loop_and_no_longer_counts()
     {
         var saw = new SceneObject("Saw");
