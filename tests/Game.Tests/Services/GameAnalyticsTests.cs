@@ -156,6 +156,22 @@ public sealed class GameAnalyticsTests : GameTestEnvironment
         Assert.Equal(["button_click name=use_character_CharacterColor screen_name=popup_shop"], _service.reports.Select(RecordingAnalytics.Describe));
     }
 
+    [Fact]
+    public void A_button_with_a_click_reporter_reports_each_press_with_its_screen_and_name()
+    {
+        GameAnalytics.IsAnalyticsServiceReady = true;
+        var canvas = Platform.UI.UiBuilder.CreateCanvas("Canvas");
+        var button = Game.Screens.ScreenWidgets.IconButton("Settings", canvas.transform, System.Numerics.Vector2.One * 0.5f,
+            System.Numerics.Vector2.Zero, 100, "Blue", "Icon/Settings", () => { });
+        LogButtonClick.On(button, "home_scene", "settings");
+        host.RunFrames(1);
+
+        button.OnSubmit();
+        button.OnSubmit();
+
+        Assert.Equal(2, _service.events.Count(e => RecordingAnalytics.Describe(e) == "button_click name=settings screen_name=home_scene"));
+    }
+
     private sealed class ThrowingSink : IAnalyticsSink
     {
         public void Write(AnalyticsEvent report) => throw new IOException("disk full");
