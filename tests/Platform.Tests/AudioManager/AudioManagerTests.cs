@@ -48,7 +48,7 @@ public class AudioManagerTests : IDisposable
         var coins = _device.voices.Skip(1).ToList();
         Assert.All(coins, v => Assert.InRange(v.pitch, 0.943f, 1.06f)); // within a semitone
         Assert.All(coins, v => Assert.InRange(v.volume, 0.8f, 1f));
-        Assert.Equal(2, coins.Select(v => v.clip.Name).Distinct().Count());
+        Assert.Equal(2, coins.Select(v => v.name).Distinct().Count());
         Assert.Equal(_audio.maxVoicesPerGroup, coins.Count(v => v.playing)); // the oldest were cut
     }
 
@@ -138,7 +138,7 @@ public class AudioManagerTests : IDisposable
 
         SoundLibrary.Add(new Playlist("Home", [Clip("home", 8)]));
         _host.RunFrame();
-        Assert.Equal("home", Assert.Single(_device.music).clip.Name);
+        Assert.Equal("home", Assert.Single(_device.music).name);
 
         Manager.StopPlaylist();
         Assert.Null(_audio.currentPlaylist);
