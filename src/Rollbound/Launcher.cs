@@ -18,6 +18,7 @@ public static class Launcher
         if (cli.contentDir != null) ContentPaths.root = cli.contentDir;
         Rng.Seed(cli.seed ?? 12345);
         GameBoot.startLevel = cli.level;
+        if (cli.logSounds) Platform.Audio.AudioManager.cueLog = line => Console.Error.WriteLine("rollbound: " + line);
         // One backend default everywhere (GameServices.DEFAULT_HOST); --server overrides it. A replay
         // checks a level from a fresh player against the built-in settings, so it never goes online.
         if (cli.server != null) GameServices.host = cli.server;

@@ -92,6 +92,11 @@ public static class CliOptions
         Description = "backend address (default http://127.0.0.1:5080; empty string = offline)", HelpName = "URL", Recursive = true,
     };
 
+    public static readonly Option<bool> LogSounds = new("--log-sounds")
+    {
+        Description = "write one line per sound cue (sound, music, stop) to stderr", Recursive = true,
+    };
+
     /// <summary>Where a command writes its output (gallery, preview-level).</summary>
     public static readonly Option<string?> Out = new("--out") { Description = "where to write", HelpName = "PATH" };
 
@@ -117,7 +122,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary];
+        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, LogSounds];
 
     static CliOptions()
     {

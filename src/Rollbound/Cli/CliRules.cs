@@ -44,6 +44,7 @@ public static class CliRules
             ("--bench-scene", cli.benchScene != null), ("--record", cli.record != null), ("--replay", cli.replay != null), ("--watch-replay", cli.watchReplay != null),
             ("--windowed", cli.windowed != null), ("--frames", cli.frames != null),
             ("--level", cli.level != null || cli.levelPath != null), ("--server", cli.server != null),
+            ("--log-sounds", cli.logSounds),
         ];
         var accepted = CommandCatalog.Find(cli.command)?.playFlags ?? [];
         foreach (var (flag, set) in playOnly)

@@ -28,6 +28,7 @@ public sealed class CommandLine
     public string? record;
     public bool summary;
     public string? server;
+    public bool logSounds;
     public string? outPath;
     public int? commandArgument;
     public string? commandText;        // replay LEVEL: a number or a level's path
@@ -74,6 +75,7 @@ public sealed class CommandLine
             record = parse.GetValue(CliOptions.Record),
             server = parse.GetValue(CliOptions.Server),
             summary = parse.GetValue(CliOptions.Summary),
+            logSounds = parse.GetValue(CliOptions.LogSounds),
         };
         if (parse.GetValue(CliOptions.Level) is { } levelText)
         {
