@@ -1,9 +1,10 @@
 namespace Rollbound.Platform.Audio.Synthesis;
 
 /// <summary>
-/// A playlist song synthesised as it plays. Creating one places its notes and measures one pass
-/// (streamed, nothing kept) for the mastering gain, so every stream of it plays at the bank's music
-/// loudness; a stream holds only the notes it has rendered and its echo lines.
+/// A playlist song synthesised as it plays. Creating one places its notes; the mastering gain comes
+/// from one measured pass (streamed, nothing kept), made on first need or ahead with
+/// <see cref="MeasureInBackground"/>, so every stream of it plays at the bank's music loudness.
+/// A stream holds only the notes it has rendered and its echo lines.
 /// </summary>
 public sealed class SongMusic : MusicSource
 {
@@ -19,11 +20,15 @@ public sealed class SongMusic : MusicSource
         SampleRate = sampleRate;
         NoteBudgetSamples = noteBudgetSamples;
         _schedule = new SongSchedule(song, sampleRate);
-        using var raw = new SongStream(_schedule, gain: null, noteBudgetSamples);
-        var levels = MeasurePass(raw, _schedule.LoopSamples);
-        Levels = levels;
-        Gain = ClipMastering.Gain(levels.Rms, levels.Peak, ClipMastering.MusicLoudness, gainDb);
+        _mastering = new Lazy<(ClipLevels, double)>(() =>
+        {
+            using var raw = new SongStream(_schedule, gain: null, noteBudgetSamples);
+            var levels = MeasurePass(raw, _schedule.LoopSamples);
+            return (levels, ClipMastering.Gain(levels.Rms, levels.Peak, ClipMastering.MusicLoudness, gainDb));
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
+
+    private readonly Lazy<(ClipLevels Levels, double Gain)> _mastering;
 
     public override string Name { get; }
     public override int SampleRate { get; }
@@ -32,18 +37,25 @@ public sealed class SongMusic : MusicSource
     public SongDefinition Song { get; }
 
     /// <summary>Level of one raw pass before mastering (peak and RMS; short-term is not measured).</summary>
-    public ClipLevels Levels { get; }
+    public ClipLevels Levels => _mastering.Value.Levels;
 
-    /// <summary>Linear gain applied before the soft limiter.</summary>
-    public double Gain { get; }
+    /// <summary>Linear gain applied before the soft limiter (measured on first use).</summary>
+    public double Gain => _mastering.Value.Gain;
+
+    /// <summary>Starts measuring the gain on a worker thread, so that no player of the song waits for it.</summary>
+    public void MeasureInBackground() => ThreadPool.UnsafeQueueUserWorkItem(_ => _ = Gain, null);
 
     public long NoteBudgetSamples { get; }
+
+    /// <summary>Samples of all the song's distinct notes together: what a stream would hold with no budget.</summary>
+    public long AllNoteSamples => _schedule.Notes.Sum(n => (long)n.Samples);
 
     /// <summary>The arrangement as it plays: each section's name, start and length in seconds.</summary>
     public IReadOnlyList<(string Name, double Start, double Length)> Sections =>
         _schedule.Sections.Select(s => (s.Name, (double)s.Start / SampleRate, (double)s.Samples / SampleRate)).ToArray();
 
-    public override MusicStream OpenStream() => new SongStream(_schedule, Gain, NoteBudgetSamples);
+    // The gain is read at the first block, so opening a stream costs nothing on the caller's thread.
+    public override MusicStream OpenStream() => new SongStream(_schedule, () => Gain, NoteBudgetSamples);
 
     /// <summary>Samples held by a stream of this song now (notes, echo lines, block buffers).</summary>
     public static long HeldSamples(MusicStream stream) => stream is SongStream s ? s.HeldSamples : 0;

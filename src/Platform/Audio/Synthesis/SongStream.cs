@@ -18,13 +18,14 @@ internal sealed class SongStream : MusicStream
     private readonly EchoLine[] _echoes;
     private readonly float[] _dry = new float[BlockSamples];
     private readonly float[][] _sends;
-    private readonly double? _gain;
+    private readonly Func<double>? _gainSource;
+    private double? _gain;
 
-    /// <param name="gain">Mastering gain before the soft limiter; null = the raw mix (for measuring).</param>
-    public SongStream(SongSchedule schedule, double? gain, long noteBudgetSamples)
+    /// <param name="gain">Mastering gain before the soft limiter, asked for at the first block; null = the raw mix (for measuring).</param>
+    public SongStream(SongSchedule schedule, Func<double>? gain, long noteBudgetSamples)
     {
         _schedule = schedule;
-        _gain = gain;
+        _gainSource = gain;
         _notes = new NoteCache(schedule, noteBudgetSamples);
         _echoes = schedule.Echoes.Select((e, i) => new EchoLine(e, schedule.Delays[i])).ToArray();
         _sends = schedule.Echoes.Select(_ => new float[BlockSamples]).ToArray();
@@ -56,6 +57,7 @@ internal sealed class SongStream : MusicStream
         foreach (var send in _sends) send.AsSpan(0, n).Clear();
         AddNotes(Position, n);
         for (var e = 0; e < _echoes.Length; e++) _echoes[e].Process(_sends[e].AsSpan(0, n), dry);
+        _gain ??= _gainSource?.Invoke();
         if (_gain is not { } gain)
         {
             dry.CopyTo(output);

@@ -10,8 +10,7 @@ public static class SoundBankRenderer
     {
         var rate = definition.SampleRate;
 
-        // One flat list of independent jobs (every song, then every effect) so that all cores stay
-        // busy; songs are the long jobs (placing and measuring a pass) and go first so none starts last.
+        // One flat list of independent jobs (every song placed, every effect rendered) so that all cores stay busy.
         var songJobs = definition.Playlists.SelectMany(p => p.Songs.Select((_, i) => (Playlist: p, Index: i))).ToArray();
         var effectJobs = new List<(SoundGroupDefinition Group, int Variation)>();
         foreach (var group in definition.Groups)
@@ -33,6 +32,9 @@ public static class SoundBankRenderer
             next += g.Variations.Count;
             groups[g.Name] = new SoundGroup(g.Name, variations, g.PitchVariation, g.VolumeVariation, g.Loops);
         }
+        // Measuring a song's loudness renders a whole pass: done behind the bank, so effects are ready
+        // at once and a song is measured long before anyone is likely to play it.
+        foreach (var song in songs) ((SongMusic)song).MeasureInBackground();
         var playlists = new Dictionary<string, Playlist>(StringComparer.Ordinal);
         foreach (var p in definition.Playlists)
             playlists[p.Name] = new Playlist(p.Name, songs.Where((_, j) => songJobs[j].Playlist == p).ToArray());
