@@ -78,6 +78,39 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void EveryCueIsLoggedWithWhatBecameOfItButOnlyWhenAskedFor()
+    {
+        var lines = new List<string>();
+        Manager.PlaySound("jump"); // no log by default
+        Manager.cueLog = lines.Add;
+        try
+        {
+            _host.RunFrames(3);
+            Manager.PlaySound("jump");
+            Manager.PlaySound("no-such-sound");
+            Manager.PlayPlaylist("Spring");
+            Manager.PlayPlaylist("Spring"); // already playing: not a new cue
+            Manager.PlayPlaylist("Home");
+            _audio.soundsMuted = true;
+            Manager.PlaySound("coin");
+            Manager.PlaySound("saw");
+            Manager.StopAllOfSound("saw");
+            Manager.StopAllOfSound("saw"); // nothing left to stop
+            Manager.StopPlaylist();
+        }
+        finally { Manager.cueLog = null; }
+
+        var f = $"frame {Time.frameCount}";
+        Assert.Equal(
+        [
+            $"{f} sound jump", $"{f} sound no-such-sound (waits for the sound bank)", $"{f} music Spring",
+            $"{f} music Home (waits for the sound bank)", $"{f} sound coin (muted)", $"{f} sound saw (muted loop)",
+            $"{f} stop saw", $"{f} stop music Home",
+        ], lines);
+        Assert.Equal(3, Time.frameCount);
+    }
+
+    [Fact]
     public void MutesArePersistedAndAppliedToTheNextRun()
     {
         Assert.Null(PersistentAudioSettings.soundMuted);

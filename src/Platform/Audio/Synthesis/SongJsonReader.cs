@@ -206,7 +206,9 @@ internal static class SongJsonReader
             {
                 if (!section.Lines.TryGetValue(trackName, out var line)) continue;
                 var track = tracks[trackName] with { Notes = line.Notes };
-                CheckLine(reader, line.Notes, line.Path, track, song, section.Bars, "section");
+                // A copied line is checked against the copy's bars but reported where it is written.
+                var copied = !line.Path.StartsWith(section.Path + ".", StringComparison.Ordinal);
+                CheckLine(reader, line.Notes, line.Path, track, song, section.Bars, copied ? $"copying section \"{name}\"" : "section");
                 lines.Add(track);
             }
             sections[name] = new SectionDefinition { Name = name, Bars = section.Bars, Tracks = lines };
