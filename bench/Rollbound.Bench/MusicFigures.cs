@@ -19,7 +19,7 @@ public static class MusicFigures
         var inv = CultureInfo.InvariantCulture;
         var clock = Stopwatch.StartNew();
         var bank = GameSoundBank.Load(ContentPaths.root);
-        Console.WriteLine(string.Create(inv, $"bank loaded (every effect rendered, every song placed; loudness measured behind it) in {clock.ElapsedMilliseconds} ms"));
+        Console.WriteLine(string.Create(inv, $"bank loaded (every effect rendered, every song placed; loudness is measured behind it once music plays) in {clock.ElapsedMilliseconds} ms"));
         Console.WriteLine("song                    length  sections  render x real time  held by a stream  all notes  whole pass as float PCM");
         foreach (var playlist in bank.Playlists.Values.OrderBy(p => p.Name, StringComparer.Ordinal))
             foreach (var source in playlist.Songs)

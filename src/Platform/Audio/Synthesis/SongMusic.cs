@@ -3,7 +3,7 @@ namespace Rollbound.Platform.Audio.Synthesis;
 /// <summary>
 /// A playlist song synthesised as it plays. Creating one places its notes; the mastering gain comes
 /// from one measured pass (streamed, nothing kept), made on first need or ahead with
-/// <see cref="MeasureInBackground"/>, so every stream of it plays at the bank's music loudness.
+/// <see cref="MeasureAheadOnFirstPlay"/>, so every stream of it plays at the bank's music loudness.
 /// A stream holds only the notes it has rendered and its echo lines.
 /// </summary>
 public sealed class SongMusic : MusicSource
@@ -42,8 +42,27 @@ public sealed class SongMusic : MusicSource
     /// <summary>Linear gain applied before the soft limiter (measured on first use).</summary>
     public double Gain => _mastering.Value.Gain;
 
-    /// <summary>Starts measuring the gain on a worker thread, so that no player of the song waits for it.</summary>
-    public void MeasureInBackground() => ThreadPool.UnsafeQueueUserWorkItem(_ => _ = Gain, null);
+    /// <summary>
+    /// Measures the songs one after another on one background thread once the first of them is
+    /// opened, so that start-up work (the art, the first frame) is not crowded out and later songs
+    /// are ready when asked for. A song asked for before its turn is measured by whoever asks (its
+    /// stream's first block, on the read-ahead worker).
+    /// </summary>
+    public static void MeasureAheadOnFirstPlay(IReadOnlyList<SongMusic> songs)
+    {
+        var started = 0;
+        void Start()
+        {
+            if (Interlocked.Exchange(ref started, 1) == 1) return;
+            new Thread(() => { foreach (var song in songs) _ = song.Gain; })
+            {
+                IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "song loudness",
+            }.Start();
+        }
+        foreach (var song in songs) song._opened = Start;
+    }
+
+    private Action? _opened;
 
     public long NoteBudgetSamples { get; }
 
@@ -55,7 +74,11 @@ public sealed class SongMusic : MusicSource
         _schedule.Sections.Select(s => (s.Name, (double)s.Start / SampleRate, (double)s.Samples / SampleRate)).ToArray();
 
     // The gain is read at the first block, so opening a stream costs nothing on the caller's thread.
-    public override MusicStream OpenStream() => new SongStream(_schedule, () => Gain, NoteBudgetSamples);
+    public override MusicStream OpenStream()
+    {
+        _opened?.Invoke();
+        return new SongStream(_schedule, () => Gain, NoteBudgetSamples);
+    }
 
     /// <summary>Samples held by a stream of this song now (notes, echo lines, block buffers).</summary>
     public static long HeldSamples(MusicStream stream) => stream is SongStream s ? s.HeldSamples : 0;

@@ -32,9 +32,9 @@ public static class SoundBankRenderer
             next += g.Variations.Count;
             groups[g.Name] = new SoundGroup(g.Name, variations, g.PitchVariation, g.VolumeVariation, g.Loops);
         }
-        // Measuring a song's loudness renders a whole pass: done behind the bank, so effects are ready
-        // at once and a song is measured long before anyone is likely to play it.
-        foreach (var song in songs) ((SongMusic)song).MeasureInBackground();
+        // Measuring a song's loudness renders a whole pass: done behind the bank once music first
+        // plays, so effects are ready at once and start-up is not slowed by music.
+        SongMusic.MeasureAheadOnFirstPlay(songs.OfType<SongMusic>().ToArray());
         var playlists = new Dictionary<string, Playlist>(StringComparer.Ordinal);
         foreach (var p in definition.Playlists)
             playlists[p.Name] = new Playlist(p.Name, songs.Where((_, j) => songJobs[j].Playlist == p).ToArray());
