@@ -1,3 +1,4 @@
+using Rollbound.Platform.Content;
 using Rollbound.Platform.Audio.Synthesis;
 
 namespace Rollbound.Platform.Tests.Audio;
@@ -66,9 +67,9 @@ public class SectionedSongLoaderTests
     {
         using var folder = new AudioContentFolder(Sounds, ("Broken", json));
 
-        var error = Assert.Throws<SoundContentException>(() => SoundBankLoader.Read(folder.Path, [], []));
+        var error = Assert.Throws<ContentException>(() => SoundBankLoader.Read(folder.Path, [], []));
 
-        Assert.Contains(error.Problems, p => p.File == folder.MusicFile("Broken") && p.JsonPath == path && p.Reason.Contains(reason));
+        Assert.Contains(error.problems, p => p.file == folder.MusicFile("Broken") && p.jsonPath == path && p.reason.Contains(reason));
     }
 
     [Fact]
@@ -79,8 +80,8 @@ public class SectionedSongLoaderTests
             """;
         using var folder = new AudioContentFolder(sounds);
 
-        var error = Assert.Throws<SoundContentException>(() => SoundBankLoader.Read(folder.Path, [], []));
+        var error = Assert.Throws<ContentException>(() => SoundBankLoader.Read(folder.Path, [], []));
 
-        Assert.Contains(error.Problems, p => p.JsonPath == "$.sounds.win.jingle.sections" && p.Reason.Contains("sections are for playlist songs"));
+        Assert.Contains(error.problems, p => p.jsonPath == "$.sounds.win.jingle.sections" && p.reason.Contains("sections are for playlist songs"));
     }
 }
