@@ -133,18 +133,24 @@ public static class MusicSequencer
     internal static float[] RenderNote(InstrumentDefinition inst, NoteEvent e, double lengthSeconds, double level,
         int sampleRate, int seed)
     {
+        var note = new float[NoteSamples(inst, lengthSeconds, sampleRate)];
+        RenderNoteInto(inst, e, lengthSeconds, level, sampleRate, seed, note);
+        return note;
+    }
+
+    /// <summary>Adds the note into <paramref name="target"/> (at least <see cref="NoteSamples"/> long; clear it first for the note alone).</summary>
+    internal static void RenderNoteInto(InstrumentDefinition inst, NoteEvent e, double lengthSeconds, double level,
+        int sampleRate, int seed, Span<float> target)
+    {
         if (inst.Drum != DrumKind.None)
         {
-            var note = new float[NoteSamples(inst, lengthSeconds, sampleRate)];
             var pitch = e.Frequencies.Length > 0 ? e.Frequencies[0] : 0;
-            DrumVoice.Render(inst, pitch, level * (e.Accent ? 1.0 : 0.75), sampleRate, note, 0, seed);
-            return note;
+            DrumVoice.Render(inst, pitch, level * (e.Accent ? 1.0 : 0.75), sampleRate, target, 0, seed);
+            return;
         }
         var gate = lengthSeconds * Math.Clamp(inst.Gate, 0.1, 1);
-        var tone = new float[NoteSamples(inst, lengthSeconds, sampleRate)];
         var chordLevel = level / Math.Sqrt(Math.Max(1, e.Frequencies.Length));
-        ToneVoice.Render(inst, e.Frequencies, gate, chordLevel, sampleRate, tone, 0, seed);
-        return tone;
+        ToneVoice.Render(inst, e.Frequencies, gate, chordLevel, sampleRate, target, 0, seed);
     }
 
     /// <summary>How many samples <see cref="RenderNote"/> gives for a note of this written length.</summary>

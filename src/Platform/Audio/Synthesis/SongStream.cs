@@ -90,7 +90,7 @@ internal sealed class SongStream : MusicStream
                 var note = _notes.Get(hit.Note);
                 var a = Math.Max(start, from);
                 var b = Math.Min(start + note.Length, end);
-                var source = note.AsSpan((int)(a - start), (int)(b - a));
+                var source = note.Slice((int)(a - start), (int)(b - a));
                 Add(_dry.AsSpan((int)(a - from), source.Length), source);
                 if (hit.Echo >= 0) Add(_sends[hit.Echo].AsSpan((int)(a - from), source.Length), source);
             }
