@@ -5,5 +5,10 @@ namespace Rollbound.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench/Rollbound.Bench -- --filter '*Engine*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench/Rollbound.Bench -- music-figures
+    public static void Main(string[] args)
+    {
+        if (args is ["music-figures"]) MusicFigures.Print();
+        else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -8,8 +8,9 @@ namespace Rollbound.Platform.Raylib;
 
 /// <summary>
 /// Plays synthesised clips through raylib. Effects become 16-bit sounds with a few aliases each so
-/// repeats overlap; music becomes a looping stream over an in-memory WAV. Without an audio device every
-/// call is accepted and nothing is heard.
+/// repeats overlap; music is an audio stream fed block by block from a song rendered as it plays
+/// (prefetched on a worker thread, so a frame only copies). Without an audio device every call is
+/// accepted and nothing is heard.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -23,17 +24,27 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private sealed record VoiceSlot(int clip, int alias, bool loop);
 
-    private sealed class MusicData
+    /// <summary>Frames per device sub-buffer: 8192 at 44.1 kHz is 186 ms, so a slow frame does not starve it.</summary>
+    private const int StreamFrames = 8192;
+
+    /// <summary>Samples rendered ahead of the device.</summary>
+    private const int PrefetchSamples = StreamFrames * 3;
+
+    private sealed class PlayingMusic
     {
-        public byte* wav;
-        public int length;
+        public AudioStream stream;
+        public required MusicPrefetcher feed;
+        public bool started;
+        public float volume;
     }
 
     private readonly List<Clip> _clips = new();
     private readonly Dictionary<int, VoiceSlot> _voices = new();
     private readonly Dictionary<(int clip, int alias), int> _aliasOwner = new();
-    private readonly List<MusicData> _music = new();
-    private readonly Dictionary<int, Music> _playing = new();
+    private readonly List<MusicSource> _music = new();
+    private readonly Dictionary<int, PlayingMusic> _playing = new();
+    private readonly float[] _block = new float[StreamFrames];
+    private readonly short[] _pcm = new short[StreamFrames];
     private int _nextVoice = 1, _nextPlaying = 1;
     private bool _paused;
 
@@ -65,13 +76,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return _clips.Count;
     }
 
-    public int LoadMusic(PcmClip clip)
+    public int LoadMusic(MusicSource music)
     {
-        var bytes = Wav16(clip);
-        // raylib streams the WAV straight from this memory for as long as the music lives.
-        var data = new MusicData { wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length), length = bytes.Length };
-        bytes.CopyTo(new Span<byte>(data.wav, bytes.Length));
-        _music.Add(data);
+        _music.Add(music);
         return _music.Count;
     }
 
@@ -126,30 +133,31 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         var id = _nextPlaying++;
         if (!isAvailable || music < 1 || music > _music.Count) return id;
-        var data = _music[music - 1];
-        fixed (byte* type = ".wav"u8)
-        {
-            var m = RL.LoadMusicStreamFromMemory((sbyte*)type, data.wav, data.length);
-            if (m.Stream.Buffer == 0) return id;
-            m.Looping = true;
-            RL.SetMusicVolume(m, volume);
-            RL.PlayMusicStream(m);
-            if (_paused) RL.PauseMusicStream(m);
-            _playing[id] = m;
-        }
+        var source = _music[music - 1];
+        RL.SetAudioStreamBufferSizeDefault(StreamFrames);
+        var stream = RL.LoadAudioStream((uint)source.SampleRate, 16, 1);
+        RL.SetAudioStreamBufferSizeDefault(0);
+        if (!RL.IsAudioStreamValid(stream)) return id;
+        // The stream starts once the worker has its first blocks ready (see Update): the first notes
+        // are rendered off the main thread too.
+        _playing[id] = new PlayingMusic { stream = stream, feed = new MusicPrefetcher(source.OpenStream(), PrefetchSamples), volume = volume };
+        RL.SetAudioStreamVolume(stream, volume);
         return id;
     }
 
     public void SetMusicVolume(int playing, float volume)
     {
-        if (_playing.TryGetValue(playing, out var m)) RL.SetMusicVolume(m, volume);
+        if (!_playing.TryGetValue(playing, out var m)) return;
+        m.volume = volume;
+        RL.SetAudioStreamVolume(m.stream, volume);
     }
 
     public void StopMusic(int playing)
     {
         if (!_playing.Remove(playing, out var m)) return;
-        RL.StopMusicStream(m);
-        RL.UnloadMusicStream(m);
+        RL.StopAudioStream(m.stream);
+        RL.UnloadAudioStream(m.stream);
+        m.feed.Dispose();
     }
 
     public void SetPaused(bool paused)
@@ -163,19 +171,45 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             if (paused) RL.PauseSound(s); else RL.ResumeSound(s);
         }
         foreach (var m in _playing.Values)
-            if (paused) RL.PauseMusicStream(m); else RL.ResumeMusicStream(m);
+            if (!m.started) continue;
+            else if (paused) RL.PauseAudioStream(m.stream);
+            else RL.ResumeAudioStream(m.stream);
     }
 
     public void Update()
     {
         if (!isAvailable || _paused) return;
-        foreach (var m in _playing.Values) RL.UpdateMusicStream(m);
+        foreach (var m in _playing.Values) FeedMusic(m);
         foreach (var v in _voices.Values)
         {
             if (!v.loop || v.alias < 0) continue;
             // Looping effects are restarted when they run out (clips are made to loop seamlessly).
             var s = _clips[v.clip - 1].aliases[v.alias];
             if (!RL.IsSoundPlaying(s)) RL.PlaySound(s);
+        }
+    }
+
+    private void FeedMusic(PlayingMusic m)
+    {
+        if (!m.started)
+        {
+            if (m.feed.Available < 2 * StreamFrames) return;
+            m.started = true;
+            FillProcessed(m);
+            RL.PlayAudioStream(m.stream);
+            return;
+        }
+        FillProcessed(m);
+    }
+
+    // Both sub-buffers are free at the start; afterwards one at a time as the device finishes it.
+    private void FillProcessed(PlayingMusic m)
+    {
+        while (RL.IsAudioStreamProcessed(m.stream))
+        {
+            m.feed.Read(_block);
+            for (var i = 0; i < _block.Length; i++) _pcm[i] = (short)MathF.Round(Math.Clamp(_block[i], -1f, 1f) * 32767f);
+            fixed (short* data = _pcm) RL.UpdateAudioStream(m.stream, data, StreamFrames);
         }
     }
 
@@ -192,7 +226,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             RL.CloseAudioDevice();
         }
         _clips.Clear();
-        foreach (var m in _music) NativeMemory.Free(m.wav);
         _music.Clear();
         _voices.Clear();
     }
@@ -202,20 +235,5 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++) pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
         return pcm;
-    }
-
-    /// <summary>A mono 16-bit PCM WAV file image of a clip.</summary>
-    internal static byte[] Wav16(PcmClip clip)
-    {
-        var pcm = ToPcm16(clip.Samples);
-        var dataBytes = pcm.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        using var w = new BinaryWriter(new MemoryStream(bytes));
-        w.Write("RIFF"u8); w.Write(36 + dataBytes); w.Write("WAVE"u8);
-        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
-        w.Write(clip.SampleRate); w.Write(clip.SampleRate * 2); w.Write((short)2); w.Write((short)16);
-        w.Write("data"u8); w.Write(dataBytes);
-        foreach (var s in pcm) w.Write(s);
-        return bytes;
     }
 }

@@ -20,6 +20,7 @@ public static class Launcher
         GameBoot.startLevel = cli.level;
         // Stored by the run once its progress store is open; a replay only marks its own events.
         Game.Services.AnalyticsConsent.runOverride = cli.analyticsUpload;
+        if (cli.logSounds) Platform.Audio.AudioManager.cueLog = line => Console.Error.WriteLine("rollbound: " + line);
         // One backend default everywhere (GameServices.DEFAULT_HOST); --server overrides it. A replay
         // checks a level from a fresh player against the built-in settings, so it never goes online.
         if (cli.server != null) GameServices.host = cli.server;

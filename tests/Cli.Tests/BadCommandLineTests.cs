@@ -38,6 +38,7 @@ public class BadCommandLineTests(CliFixture fixture) : IClassFixture<CliFixture>
         { "--level 1 --record {ro}/run.json", 1, "--record: cannot write" },
         { "--frames 3 --screenshot {root}", 1, "--screenshot {root} is a folder" },
         { "gallery --out {root}/g --level 3", 2, "--level is for playing" },
+        { "validate-content --log-sounds", 2, "--log-sounds is for playing; the validate-content command does not use it" },
         { "preview-level 0 --out {root}/p.png", 2, "level number must be between 1 and 60" },
         { "preview-level 2", 2, "--out" },
         { "gallery --out {root}/g --watch", 2, "'--watch'" },

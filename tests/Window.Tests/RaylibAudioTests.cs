@@ -23,7 +23,7 @@ public class RaylibAudioTests
         using var audio = new RaylibAudioBackend();
         var clip = audio.LoadClip(Tone(0.3, loops: false));
         var loop = audio.LoadClip(Tone(0.05, loops: true));
-        var music = audio.LoadMusic(Tone(0.5, loops: true));
+        var music = audio.LoadMusic(new ClipMusic(Tone(0.5, loops: true)));
 
         var once = audio.Play(clip, 0.5f, 1.2f, loop: false);
         var looping = audio.Play(loop, 0.5f, 1f, loop: true);
@@ -42,13 +42,42 @@ public class RaylibAudioTests
     }
 
     [Fact]
-    public void MusicIsAValidWaveFile()
+    public void MusicIsPulledFromItsStreamAsItPlays()
     {
-        var wav = RaylibAudioBackend.Wav16(Tone(0.1, loops: true));
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
-        Assert.Equal(22050, BitConverter.ToInt32(wav, 24));
-        Assert.Equal(2205 * 2, BitConverter.ToInt32(wav, 40));
-        Assert.Equal(44 + 2205 * 2, wav.Length);
+        using var audio = new RaylibAudioBackend();
+        var source = new CountingMusic();
+        var song = audio.StartMusic(audio.LoadMusic(source), 0.5f);
+        for (var i = 0; i < 50 && source.read < 3 * 8192; i++) { audio.Update(); Thread.Sleep(10); }
+
+        if (audio.isAvailable) Assert.True(source.read >= 2 * 8192, $"only {source.read} samples were read");
+        else Assert.Equal(0, source.opened);
+        audio.StopMusic(song);
+    }
+
+    /// <summary>Silence that counts how much of it was asked for.</summary>
+    private sealed class CountingMusic : MusicSource
+    {
+        public int opened;
+        public long read;
+
+        public override string Name => "counting";
+        public override int SampleRate => 22050;
+        public override long LoopSamples => 22050;
+
+        public override MusicStream OpenStream()
+        {
+            opened++;
+            return new Stream(this);
+        }
+
+        private sealed class Stream(CountingMusic owner) : MusicStream
+        {
+            public override void Read(Span<float> output)
+            {
+                output.Clear();
+                Interlocked.Add(ref owner.read, output.Length);
+                Position += output.Length;
+            }
+        }
     }
 }

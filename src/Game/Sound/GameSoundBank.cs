@@ -8,7 +8,7 @@ public static class GameSoundBank
 {
     public const string AudioFolder = "Audio";
 
-    /// <summary>Reads and renders the bank (about 0.1–0.3 s on 8 cores); throws <see cref="ContentException"/> on bad content.</summary>
+    /// <summary>Reads the bank, renders its effects and places its songs (about 0.2 s; music renders as it plays); throws <see cref="ContentException"/> on bad content.</summary>
     public static SoundBank Load(string contentDir) =>
         SoundBankLoader.Load(Path.Combine(contentDir, AudioFolder), SoundNames.Sounds, SoundNames.Playlists);
 

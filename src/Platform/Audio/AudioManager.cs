@@ -55,6 +55,26 @@ public sealed class AudioManager : IEngineSystem, IDisposable
     /// <summary>The current engine's manager (a silent one is installed when none was).</summary>
     public static AudioManager instance => Of(Engine.Current);
 
+    /// <summary>
+    /// Where one line per sound cue goes ("frame 212 sound coin", "... music BackgroundSpring"), with
+    /// what became of it when it was not heard; null (the default) = no log. Set by --log-sounds.
+    /// </summary>
+    public static Action<string>? cueLog;
+
+    private static void LogCue(string what, string name, string? outcome = null)
+    {
+        if (cueLog is not { } log) return;
+        var frame = Engine.HasCurrent ? Time.frameCount : 0;
+        log(outcome == null ? $"frame {frame} {what} {name}" : $"frame {frame} {what} {name} ({outcome})");
+    }
+
+    private static string Unheard() => SoundLibrary.state switch
+    {
+        SoundBankState.Loaded => "not in the bank",
+        SoundBankState.Pending => "waits for the sound bank",
+        _ => "no sound in this run",
+    };
+
     // ---- static facade, as game code calls it ----
 
     /// <summary>Plays a sound group by name; pitch multiplies its own (1 = as made), volume 0..1. False when muted or unknown.</summary>
@@ -102,11 +122,16 @@ public sealed class AudioManager : IEngineSystem, IDisposable
         var group = SoundLibrary.GetGroup(name);
         if (group == null || group.Variations.Count == 0)
         {
+            LogCue("sound", name, Unheard());
             ReportMissing("sound group", name);
             return false;
         }
         // One-shots while muted are simply skipped; loops start silent so unmuting makes them heard.
-        if (_soundsMuted && !group.Loops) return false;
+        if (_soundsMuted && !group.Loops)
+        {
+            LogCue("sound", name, "muted");
+            return false;
+        }
         Prune();
         if (maxVoicesPerGroup > 0)
         {
@@ -118,6 +143,7 @@ public sealed class AudioManager : IEngineSystem, IDisposable
         var p = (pitch ?? 1f) * MathF.Pow(2f, semitones / 12f);
         var v = Mathf.Clamp01(Mathf.Clamp01(volume ?? 1f) * (1f + Spread((float)group.VolumeVariation)));
         var handle = backend.Play(ClipHandle(clip), EffectiveSoundVolume(v), MathF.Max(0.05f, p), group.Loops);
+        LogCue("sound", name, handle < 0 ? "device refused it" : _soundsMuted ? "muted loop" : null);
         if (handle < 0) return false;
         _voices.Add(new VoiceInfo(handle, name, group.Loops, v));
         return true;
@@ -125,6 +151,7 @@ public sealed class AudioManager : IEngineSystem, IDisposable
 
     public void StopGroup(string name)
     {
+        if (_voices.Exists(v => v.group == name)) LogCue("stop", name);
         foreach (var v in _voices.ToArray()) if (v.group == name) StopVoice(v);
     }
 
@@ -150,18 +177,22 @@ public sealed class AudioManager : IEngineSystem, IDisposable
         if (list == null)
         {
             // The bank may still be synthesising at start-up: start the music once it is there.
+            if (_wantedPlaylist != name) LogCue("music", name, Unheard());
             ReportMissing("playlist", name);
             _music.Stop();
             _wantedPlaylist = name;
             return;
         }
+        var waited = _wantedPlaylist == name;
         _wantedPlaylist = null;
+        if (_music.playlist != list) LogCue("music", name, waited ? "the sound bank is in" : _musicMuted ? "muted" : null);
         _music.Play(list);
         ApplyMusicVolume();
     }
 
     public void StopMusic(bool fade = true)
     {
+        if (currentPlaylist is { } playing) LogCue("stop music", playing);
         _wantedPlaylist = null;
         _music.Stop(fade);
     }

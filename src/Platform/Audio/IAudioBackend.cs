@@ -14,8 +14,8 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Prepares a clip for one-shot or looping voices; returns its handle.</summary>
     int LoadClip(PcmClip clip);
-    /// <summary>Prepares a clip as seamlessly looping music; returns its handle.</summary>
-    int LoadMusic(PcmClip clip);
+    /// <summary>Prepares music (rendered as it plays, looping seamlessly); returns its handle.</summary>
+    int LoadMusic(MusicSource music);
 
     /// <summary>Starts a voice of a loaded clip. volume 0..1, pitch 1 = as recorded.</summary>
     int Play(int clip, float volume, float pitch, bool loop);
@@ -23,7 +23,7 @@ public interface IAudioBackend : IDisposable
     void SetVolume(int voice, float volume);
     void Stop(int voice);
 
-    /// <summary>Starts loaded music from its beginning, looping until stopped.</summary>
+    /// <summary>Starts a fresh stream of loaded music from its beginning, looping until stopped.</summary>
     int StartMusic(int music, float volume);
     void SetMusicVolume(int playing, float volume);
     void StopMusic(int playing);

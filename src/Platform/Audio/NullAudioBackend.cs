@@ -10,7 +10,7 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool isAvailable => false;
     public int LoadClip(PcmClip clip) => _next++;
-    public int LoadMusic(PcmClip clip) => _next++;
+    public int LoadMusic(MusicSource music) => _next++;
 
     public int Play(int clip, float volume, float pitch, bool loop)
     {

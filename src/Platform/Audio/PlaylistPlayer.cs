@@ -79,8 +79,8 @@ internal sealed class PlaylistPlayer(IAudioBackend backend)
     private void StartSong(bool fadeIn)
     {
         if (playlist == null || playlist.Songs.Count == 0) { _current = null; return; }
-        var clip = playlist.Songs[_songIndex];
-        if (!_loaded.TryGetValue(clip, out var music)) _loaded[clip] = music = backend.LoadMusic(clip);
+        var song = playlist.Songs[_songIndex];
+        if (!_loaded.TryGetValue(song, out var music)) _loaded[song] = music = backend.LoadMusic(song);
         var level = fadeIn && crossFadeSeconds > 0 ? 0f : 1f;
         _current = new Voice { handle = backend.StartMusic(music, level * outputVolume), level = level };
         _songTime = 0;

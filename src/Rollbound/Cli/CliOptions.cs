@@ -98,6 +98,11 @@ public static class CliOptions
         HelpName = "on|off", Recursive = true,
     };
 
+    public static readonly Option<bool> LogSounds = new("--log-sounds")
+    {
+        Description = "write one line per sound cue (sound, music, stop) to stderr", Recursive = true,
+    };
+
     /// <summary>Where a command writes its output (gallery, preview-level).</summary>
     public static readonly Option<string?> Out = new("--out") { Description = "where to write", HelpName = "PATH" };
 
@@ -123,7 +128,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload];
+        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds];
 
     static CliOptions()
     {

@@ -45,6 +45,7 @@ public static class CliRules
             ("--windowed", cli.windowed != null), ("--frames", cli.frames != null),
             ("--level", cli.level != null || cli.levelPath != null), ("--server", cli.server != null),
             ("--analytics-upload", cli.analyticsUpload != null),
+            ("--log-sounds", cli.logSounds),
         ];
         var accepted = CommandCatalog.Find(cli.command)?.playFlags ?? [];
         foreach (var (flag, set) in playOnly)

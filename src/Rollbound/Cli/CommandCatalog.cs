@@ -27,7 +27,7 @@ public static class CommandCatalog
             {
                 cli.headless = true;
                 return ReplayCommand.Run(cli);
-            }, CliOptions.LevelTextArgument) { playFlags = ["--replay", "--analytics-upload"] },
+            }, CliOptions.LevelTextArgument) { playFlags = ["--replay", "--analytics-upload", "--log-sounds"] },
         new("author-solution", "fly the route beside a level (X.route.json) and write its solution (X.solution.json, or --out FILE) with the result pinned",
             cli =>
             {

@@ -29,6 +29,7 @@ public sealed class CommandLine
     public bool summary;
     public string? server;
     public bool? analyticsUpload;      // --analytics-upload on|off; null = keep the stored choice
+    public bool logSounds;
     public string? outPath;
     public int? commandArgument;
     public string? commandText;        // replay LEVEL: a number or a level's path
@@ -76,6 +77,7 @@ public sealed class CommandLine
             server = parse.GetValue(CliOptions.Server),
             summary = parse.GetValue(CliOptions.Summary),
             analyticsUpload = parse.GetValue(CliOptions.AnalyticsUpload) is { } share ? share == "on" : null,
+            logSounds = parse.GetValue(CliOptions.LogSounds),
         };
         if (parse.GetValue(CliOptions.Level) is { } levelText)
         {

@@ -28,7 +28,7 @@ public sealed class RecordingAudio : IAudioBackend
 
     public bool isAvailable => true;
     public int LoadClip(PcmClip clip) { _clips.Add(clip); return _clips.Count; }
-    public int LoadMusic(PcmClip clip) => LoadClip(clip);
+    public int LoadMusic(MusicSource music) => 1;
     public int Play(int clip, float volume, float pitch, bool loop)
     {
         played.Add(_clips[clip - 1].Name);

@@ -27,14 +27,35 @@ public class GameSoundBankTests(GameSoundBankFixture fixture) : IClassFixture<Ga
 
     [Theory]
     [MemberData(nameof(PlaylistNamesData))]
-    public void Every_playlist_is_a_seamless_loop_of_sensible_length(string name)
+    public void Every_playlist_plays_a_minute_or_two_before_it_repeats_seamlessly_and_below_the_effects(string name)
     {
         var playlist = Assert.Contains(name, _bank.Playlists);
+        Assert.InRange(playlist.Songs.Sum(s => s.Duration), 60, 120);
         Assert.All(playlist.Songs, song =>
         {
-            Assert.True(song.Loops);
-            Assert.InRange(song.Duration, 8, 17);
-            AssertSeamless(song);
+            var pass = song.RenderLoopPass();
+            AssertSeamless(new PcmClip(song.Name, song.SampleRate, pass, loops: true));
+            var levels = ClipLevels.Measure(pass, song.SampleRate);
+            Assert.True(levels.Peak <= 0.9, $"{song.Name} peaks at {levels.Peak:0.000}");
+            Assert.True(levels.Rms < ClipMastering.EffectLoudness, $"{song.Name} is as loud as the effects");
+            Assert.True(levels.Rms > ClipMastering.MusicLoudness / 2, $"{song.Name} is near silent");
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(PlaylistNamesData))]
+    public void Every_song_is_arranged_in_sections_that_vary(string name)
+    {
+        Assert.All(_bank.Playlists[name].Songs, source =>
+        {
+            var song = Assert.IsType<SongMusic>(source);
+            var sections = song.Song.Arrangement;
+            // Not one loop repeated: at least four different sections, none of them most of the song.
+            Assert.True(sections.Distinct().Count() >= 4, $"{song.Name} has only {sections.Distinct().Count()} sections");
+            var longest = song.Sections.GroupBy(s => s.Name).Max(g => g.Sum(s => s.Length));
+            Assert.True(longest < song.Duration * 0.4, $"{song.Name}: one section plays {longest:0} s of {song.Duration:0} s");
+            var lines = song.Song.Sections.Values.Select(s => string.Join("\n", s.Tracks.Select(t => t.Instrument + ":" + t.Notes))).ToList();
+            Assert.Equal(lines.Count, lines.Distinct().Count());
         });
     }
 
@@ -48,7 +69,7 @@ public class GameSoundBankTests(GameSoundBankFixture fixture) : IClassFixture<Ga
     }
 
     [Fact]
-    public void Nothing_in_the_bank_clips()
+    public void No_effect_clips()
     {
         Assert.All(_bank.AllClips, clip =>
         {
@@ -69,8 +90,6 @@ public class GameSoundBankTests(GameSoundBankFixture fixture) : IClassFixture<Ga
             var loudness = ClipLevels.ToDecibels(ClipLevels.Measure(clip.Samples, clip.SampleRate).ShortTermRms);
             Assert.InRange(loudness, target - 1.5, target + 0.5);
         });
-        Assert.All(_bank.Playlists.Values.SelectMany(p => p.Songs), song =>
-            Assert.True(ClipLevels.Measure(song.Samples, song.SampleRate).Rms < ClipMastering.EffectLoudness));
     }
 
     [Fact]
@@ -87,7 +106,15 @@ public class GameSoundBankTests(GameSoundBankFixture fixture) : IClassFixture<Ga
     {
         var again = GameSoundBank.Load();
         Assert.All(_bank.Groups, g => Assert.Equal(g.Value.Variations.Select(v => v.Samples), again.Groups[g.Key].Variations.Select(v => v.Samples)));
-        Assert.All(_bank.Playlists, p => Assert.Equal(p.Value.Songs[0].Samples, again.Playlists[p.Key].Songs[0].Samples));
+        Assert.All(_bank.Playlists, p => Assert.Equal(Opening(p.Value.Songs[0]), Opening(again.Playlists[p.Key].Songs[0])));
+    }
+
+    private static float[] Opening(MusicSource song)
+    {
+        using var stream = song.OpenStream();
+        var samples = new float[song.SampleRate * 5];
+        stream.Read(samples);
+        return samples;
     }
 
     /// <summary>The jump from the last sample to the first is no bigger than the clip's own rare big steps.</summary>

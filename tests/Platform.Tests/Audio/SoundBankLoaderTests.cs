@@ -28,8 +28,7 @@ public class SoundBankLoaderTests
         Assert.True(bank.Groups["saw"].Loops && bank.Groups["saw"].Variations[0].Loops);
         Assert.False(bank.Groups["win"].Loops);
         var song = Assert.Single(bank.Playlists["Theme"].Songs);
-        Assert.True(song.Loops);
-        Assert.Equal(22050 * 2, song.Samples.Length);
+        Assert.Equal(22050 * 2, song.LoopSamples);
         Assert.All(bank.AllClips, c => Assert.Equal(22050, c.SampleRate));
     }
 

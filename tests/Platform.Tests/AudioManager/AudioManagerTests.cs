@@ -48,7 +48,7 @@ public class AudioManagerTests : IDisposable
         var coins = _device.voices.Skip(1).ToList();
         Assert.All(coins, v => Assert.InRange(v.pitch, 0.943f, 1.06f)); // within a semitone
         Assert.All(coins, v => Assert.InRange(v.volume, 0.8f, 1f));
-        Assert.Equal(2, coins.Select(v => v.clip.Name).Distinct().Count());
+        Assert.Equal(2, coins.Select(v => v.name).Distinct().Count());
         Assert.Equal(_audio.maxVoicesPerGroup, coins.Count(v => v.playing)); // the oldest were cut
     }
 
@@ -75,6 +75,39 @@ public class AudioManagerTests : IDisposable
         finally { Debug.sink = sink; }
         Assert.Equal(expectedLines, lines.Count);
         Assert.True(Manager.PlaySound("jump"), "known names still play");
+    }
+
+    [Fact]
+    public void EveryCueIsLoggedWithWhatBecameOfItButOnlyWhenAskedFor()
+    {
+        var lines = new List<string>();
+        Manager.PlaySound("jump"); // no log by default
+        Manager.cueLog = lines.Add;
+        try
+        {
+            _host.RunFrames(3);
+            Manager.PlaySound("jump");
+            Manager.PlaySound("no-such-sound");
+            Manager.PlayPlaylist("Spring");
+            Manager.PlayPlaylist("Spring"); // already playing: not a new cue
+            Manager.PlayPlaylist("Home");
+            _audio.soundsMuted = true;
+            Manager.PlaySound("coin");
+            Manager.PlaySound("saw");
+            Manager.StopAllOfSound("saw");
+            Manager.StopAllOfSound("saw"); // nothing left to stop
+            Manager.StopPlaylist();
+        }
+        finally { Manager.cueLog = null; }
+
+        var f = $"frame {Time.frameCount}";
+        Assert.Equal(
+        [
+            $"{f} sound jump", $"{f} sound no-such-sound (waits for the sound bank)", $"{f} music Spring",
+            $"{f} music Home (waits for the sound bank)", $"{f} sound coin (muted)", $"{f} sound saw (muted loop)",
+            $"{f} stop saw", $"{f} stop music Home",
+        ], lines);
+        Assert.Equal(3, Time.frameCount);
     }
 
     [Fact]
@@ -138,7 +171,7 @@ public class AudioManagerTests : IDisposable
 
         SoundLibrary.Add(new Playlist("Home", [Clip("home", 8)]));
         _host.RunFrame();
-        Assert.Equal("home", Assert.Single(_device.music).clip.Name);
+        Assert.Equal("home", Assert.Single(_device.music).name);
 
         Manager.StopPlaylist();
         Assert.Null(_audio.currentPlaylist);

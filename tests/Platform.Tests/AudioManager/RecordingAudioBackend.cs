@@ -8,7 +8,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 {
     public sealed class Voice
     {
-        public required PcmClip clip;
+        public required string name;
         public float volume, pitch;
         public bool loop, playing = true;
     }
@@ -20,11 +20,12 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public bool isAvailable => true;
     public int LoadClip(PcmClip clip) { _clips.Add(clip); return _clips.Count; }
-    public int LoadMusic(PcmClip clip) => LoadClip(clip);
+    private readonly List<MusicSource> _music = new();
+    public int LoadMusic(MusicSource music) { _music.Add(music); return _music.Count; }
 
     public int Play(int clip, float volume, float pitch, bool loop)
     {
-        voices.Add(new Voice { clip = _clips[clip - 1], volume = volume, pitch = pitch, loop = loop });
+        voices.Add(new Voice { name = _clips[clip - 1].Name, volume = volume, pitch = pitch, loop = loop });
         return voices.Count;
     }
 
@@ -35,7 +36,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public int StartMusic(int m, float volume)
     {
-        music.Add(new Voice { clip = _clips[m - 1], volume = volume, loop = true });
+        music.Add(new Voice { name = _music[m - 1].Name, volume = volume, loop = true });
         return music.Count;
     }
 

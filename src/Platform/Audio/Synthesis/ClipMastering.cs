@@ -36,9 +36,16 @@ public static class ClipMastering
         var loudness = useShortTerm ? levels.ShortTermRms : levels.Rms;
         if (loudness <= 1e-9 || levels.Peak <= 1e-9) return;
 
-        var gain = target * Math.Pow(10, gainDb / 20) / loudness;
-        gain = Math.Min(gain, Ceiling * MaxDrive / levels.Peak);
+        var gain = Gain(loudness, levels.Peak, target, gainDb);
         for (var i = 0; i < samples.Length; i++) samples[i] = (float)SoftLimit(samples[i] * gain);
+    }
+
+    /// <summary>The gain that brings a clip of this loudness to <paramref name="target"/> (times <paramref name="gainDb"/>) without driving its peak far into the limiter.</summary>
+    public static double Gain(double loudness, double peak, double target, double gainDb)
+    {
+        if (loudness <= 1e-9 || peak <= 1e-9) return 1;
+        var gain = target * Math.Pow(10, gainDb / 20) / loudness;
+        return Math.Min(gain, Ceiling * MaxDrive / peak);
     }
 
     /// <summary>Identity below the knee, then a tanh curve that approaches the ceiling but never reaches it.</summary>

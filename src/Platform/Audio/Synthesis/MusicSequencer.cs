@@ -129,22 +129,35 @@ public static class MusicSequencer
         if (track.Echo is { } echo) ApplyEcho(buffer, length, echo, song.Tempo, sampleRate, circular);
     }
 
-    private static float[] RenderNote(InstrumentDefinition inst, NoteEvent e, double lengthSeconds, double level,
+    /// <summary>One note (or chord, or drum hit) on its own, with its release; the same samples wherever it plays.</summary>
+    internal static float[] RenderNote(InstrumentDefinition inst, NoteEvent e, double lengthSeconds, double level,
         int sampleRate, int seed)
+    {
+        var note = new float[NoteSamples(inst, lengthSeconds, sampleRate)];
+        RenderNoteInto(inst, e, lengthSeconds, level, sampleRate, seed, note);
+        return note;
+    }
+
+    /// <summary>Adds the note into <paramref name="target"/> (at least <see cref="NoteSamples"/> long; clear it first for the note alone).</summary>
+    internal static void RenderNoteInto(InstrumentDefinition inst, NoteEvent e, double lengthSeconds, double level,
+        int sampleRate, int seed, Span<float> target)
     {
         if (inst.Drum != DrumKind.None)
         {
-            var note = new float[(int)(DrumVoice.RingSeconds(inst) * sampleRate) + 1];
             var pitch = e.Frequencies.Length > 0 ? e.Frequencies[0] : 0;
-            DrumVoice.Render(inst, pitch, level * (e.Accent ? 1.0 : 0.75), sampleRate, note, 0, seed);
-            return note;
+            DrumVoice.Render(inst, pitch, level * (e.Accent ? 1.0 : 0.75), sampleRate, target, 0, seed);
+            return;
         }
         var gate = lengthSeconds * Math.Clamp(inst.Gate, 0.1, 1);
-        var tone = new float[(int)((gate + inst.Release) * sampleRate) + 1];
         var chordLevel = level / Math.Sqrt(Math.Max(1, e.Frequencies.Length));
-        ToneVoice.Render(inst, e.Frequencies, gate, chordLevel, sampleRate, tone, 0, seed);
-        return tone;
+        ToneVoice.Render(inst, e.Frequencies, gate, chordLevel, sampleRate, target, 0, seed);
     }
+
+    /// <summary>How many samples <see cref="RenderNote"/> gives for a note of this written length.</summary>
+    internal static int NoteSamples(InstrumentDefinition inst, double lengthSeconds, int sampleRate) =>
+        inst.Drum != DrumKind.None
+            ? (int)(DrumVoice.RingSeconds(inst) * sampleRate) + 1
+            : (int)((lengthSeconds * Math.Clamp(inst.Gate, 0.1, 1) + inst.Release) * sampleRate) + 1;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddNote(float[] buffer, int length, float[] note, int start, bool circular)

@@ -7,7 +7,6 @@ public sealed class SoundBank(IReadOnlyDictionary<string, SoundGroup> groups, IR
 
     public IReadOnlyDictionary<string, Playlist> Playlists { get; } = playlists;
 
-    /// <summary>Every clip of the bank: group variations, then playlist songs.</summary>
-    public IEnumerable<PcmClip> AllClips =>
-        Groups.Values.SelectMany(g => g.Variations).Concat(Playlists.Values.SelectMany(p => p.Songs));
+    /// <summary>Every clip of the bank (the group variations; music is streamed, not held as clips).</summary>
+    public IEnumerable<PcmClip> AllClips => Groups.Values.SelectMany(g => g.Variations);
 }

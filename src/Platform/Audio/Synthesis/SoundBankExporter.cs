@@ -1,6 +1,6 @@
 namespace Rollbound.Platform.Audio.Synthesis;
 
-/// <summary>Writes the bank as WAV files for review: sounds/NAME_N.wav and music/NAME_N.wav.</summary>
+/// <summary>Writes the bank as WAV files for review: sounds/NAME_N.wav and music/NAME_N.wav (one seamless pass of each song).</summary>
 public static class SoundBankExporter
 {
     /// <summary>Writes every clip under <paramref name="dir"/> and returns the paths written.</summary>
@@ -14,7 +14,11 @@ public static class SoundBankExporter
                 written.Add(Write(group.Variations[i], soundDir, group.Name, i));
         foreach (var playlist in bank.Playlists.Values.OrderBy(p => p.Name, StringComparer.Ordinal))
             for (var i = 0; i < playlist.Songs.Count; i++)
-                written.Add(Write(playlist.Songs[i], musicDir, playlist.Name, i));
+            {
+                var song = playlist.Songs[i];
+                var pass = new PcmClip(song.Name, song.SampleRate, song.RenderLoopPass(), loops: true);
+                written.Add(Write(pass, musicDir, playlist.Name, i));
+            }
         return written;
     }
 

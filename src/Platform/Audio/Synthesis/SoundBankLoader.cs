@@ -147,7 +147,7 @@ public static class SoundBankLoader
                     if (!reader.IsArray(property.Value, path)) break;
                     var i = 0;
                     foreach (var s in property.Value.EnumerateArray())
-                        if (SongJsonReader.Read(reader, s, JsonContentReader.Index(path, i++)) is { } song) songs.Add(song);
+                        if (SongJsonReader.Read(reader, s, JsonContentReader.Index(path, i++), allowSections: true) is { } song) songs.Add(song);
                     if (i == 0) reader.Problem(path, "a playlist needs at least one song");
                     break;
                 default:

@@ -10,27 +10,18 @@ public static class SoundBankRenderer
     {
         var rate = definition.SampleRate;
 
-        // One flat list of independent jobs (every track of every song, then every effect) so that
-        // all cores stay busy; music tracks are the long jobs and go first so none starts last.
-        var songs = new List<SongJob>();
-        var trackJobs = new List<(SongJob Song, int Track)>();
-        foreach (var playlist in definition.Playlists)
-            for (var i = 0; i < playlist.Songs.Count; i++)
-            {
-                var job = new SongJob(playlist, i, rate);
-                job.FinishIfEmpty();
-                songs.Add(job);
-                for (var t = 0; t < job.Song.Tracks.Count; t++) trackJobs.Add((job, t));
-            }
+        // One flat list of independent jobs (every song placed, every effect rendered) so that all cores stay busy.
+        var songJobs = definition.Playlists.SelectMany(p => p.Songs.Select((_, i) => (Playlist: p, Index: i))).ToArray();
         var effectJobs = new List<(SoundGroupDefinition Group, int Variation)>();
         foreach (var group in definition.Groups)
             for (var i = 0; i < group.Variations.Count; i++) effectJobs.Add((group, i));
 
+        var songs = new MusicSource[songJobs.Length];
         var effectClips = new PcmClip[effectJobs.Count];
-        Parallel.For(0, trackJobs.Count + effectJobs.Count, j =>
+        Parallel.For(0, songJobs.Length + effectJobs.Count, j =>
         {
-            if (j < trackJobs.Count) trackJobs[j].Song.RenderTrack(trackJobs[j].Track);
-            else effectClips[j - trackJobs.Count] = RenderVariation(effectJobs[j - trackJobs.Count].Group, effectJobs[j - trackJobs.Count].Variation, rate);
+            if (j < songJobs.Length) songs[j] = CreateSong(songJobs[j].Playlist, songJobs[j].Index, rate);
+            else effectClips[j - songJobs.Length] = RenderVariation(effectJobs[j - songJobs.Length].Group, effectJobs[j - songJobs.Length].Variation, rate);
         });
 
         var next = 0;
@@ -41,11 +32,18 @@ public static class SoundBankRenderer
             next += g.Variations.Count;
             groups[g.Name] = new SoundGroup(g.Name, variations, g.PitchVariation, g.VolumeVariation, g.Loops);
         }
+        // Measuring a song's loudness renders a whole pass: done behind the bank once music first
+        // plays, so effects are ready at once and start-up is not slowed by music.
+        SongMusic.MeasureAheadOnFirstPlay(songs.OfType<SongMusic>().ToArray());
         var playlists = new Dictionary<string, Playlist>(StringComparer.Ordinal);
         foreach (var p in definition.Playlists)
-            playlists[p.Name] = new Playlist(p.Name, songs.Where(s => s.Playlist == p).Select(s => s.Clip!).ToArray());
+            playlists[p.Name] = new Playlist(p.Name, songs.Where((_, j) => songJobs[j].Playlist == p).ToArray());
         return new SoundBank(groups, playlists);
     }
+
+    /// <summary>A playlist's song, ready to stream at the bank's music loudness.</summary>
+    public static SongMusic CreateSong(PlaylistDefinition playlist, int index, int sampleRate) =>
+        new($"{playlist.Name}_{index + 1}", playlist.Songs[index], sampleRate, playlist.GainDb);
 
     /// <summary>One variation of a group, mastered (and made seamless when the group loops).</summary>
     public static PcmClip RenderVariation(SoundGroupDefinition group, int index, int sampleRate)
@@ -63,14 +61,5 @@ public static class SoundBankRenderer
         }
         ClipMastering.Master(samples, sampleRate, ClipMastering.EffectLoudness, group.GainDb, useShortTerm: true);
         return new PcmClip($"{group.Name}_{index + 1}", sampleRate, samples, group.Loops);
-    }
-
-    public static PcmClip RenderSong(PlaylistDefinition playlist, int index, int sampleRate) =>
-        Master(playlist, index, MusicSequencer.RenderLoop(playlist.Songs[index], sampleRate), sampleRate);
-
-    internal static PcmClip Master(PlaylistDefinition playlist, int index, float[] samples, int sampleRate)
-    {
-        ClipMastering.Master(samples, sampleRate, ClipMastering.MusicLoudness, playlist.GainDb, useShortTerm: false);
-        return new PcmClip($"{playlist.Name}_{index + 1}", sampleRate, samples, loops: true);
     }
 }
