@@ -24,7 +24,10 @@ public static class OperatorCommands
 
         var config = new ConfigurationBuilder().AddEnvironmentVariables().AddCommandLine(flags).Build();
         ServerOptions options = ServerOptions.FromConfiguration(config);
-        var store = new GameStore(await ServerApp.OpenMigratedAsync(options), options.Clock, options.HistoryLength);
+        SqlDialect dialect = await ServerApp.OpenMigratedAsync(options);
+        // A player's analytics go with them on delete: the table must exist even if no server ever ran here.
+        await new AnalyticsStore(dialect, options.Clock).EnsureSchemaAsync();
+        var store = new GameStore(dialect, options.Clock, options.HistoryLength);
         switch (command)
         {
             case "history":

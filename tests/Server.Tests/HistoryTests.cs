@@ -97,6 +97,8 @@ public sealed class HistoryTests(ServerPool pool)
         (string userId, string token) = await signIn.NewUserTokenAsync("leaver", "facebook", game);
         Assert.Equal(200, (await game.FacebookLoginAsync(userId, token)).Status);
         await game.SaveAsync(1, Snapshot(4));
+        WireAnswer shared = await game.PostAsync("/v2/games/analytics",
+            $$$"""{"playerId":{{{game.PlayerId}}},"events":[{"event":"level_start","params":{"level":1,"character":"CharacterColor","from":"scene_map","is_restart":"False"}}]}""");
         GameInstallation byOperator = await GameInstallation.RegisteredAsync(server);
 
         WireAnswer deleted = await game.PostAsync("/v2/games/players/delete",
@@ -115,13 +117,16 @@ public sealed class HistoryTests(ServerPool pool)
         // The login link went with the player: the sign-in now links to the newcomer's own player.
         Assert.Equal(200, relinked.Status);
         Assert.Equal(newcomersOwnPlayer, newcomer.PlayerId);
+        // What the player shared went with them.
+        Assert.Equal(200, shared.Status);
+        Assert.Equal(0, await CountRowsAsync(server, game.PlayerId, "analytics_events"));
     }
 
-    private static async Task<long> CountRowsAsync(RunningServer server, int playerId)
+    private static async Task<long> CountRowsAsync(RunningServer server, int playerId, string table = "snapshot_history")
     {
         await using System.Data.Common.DbConnection connection = await server.Store.Dialect.OpenAsync(default);
         await using System.Data.Common.DbCommand command = connection.CreateCommand();
-        command.CommandText = $"SELECT COUNT(*) FROM snapshot_history WHERE player_id = {playerId}";
+        command.CommandText = $"SELECT COUNT(*) FROM {table} WHERE player_id = {playerId}";
         return Convert.ToInt64(await command.ExecuteScalarAsync());
     }
 

@@ -176,7 +176,7 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
         return rows > 0;
     }
 
-    /// <summary>Removes the player and everything kept for it: snapshots, history, login links, devices.</summary>
+    /// <summary>Removes the player and everything kept for it: snapshots, history, login links, devices, analytics events.</summary>
     /// <param name="deviceHash">The caller's device, which must own the player; null for the operator's command.</param>
     public async Task<PlayerAccess> DeletePlayerAsync(int playerId, byte[]? deviceHash, CancellationToken cancel)
     {
@@ -189,7 +189,8 @@ public sealed class GameStore(SqlDialect dialect, TimeProvider clock, int histor
             : await CheckAccessAsync(connection, transaction, playerId, deviceHash, cancel);
         if (access != PlayerAccess.Granted)
             return access;
-        foreach (string table in (string[])["snapshot_history", "login_links", "devices", "players"])
+        // analytics_events goes too: a deleted player leaves nothing of theirs behind.
+        foreach (string table in (string[])["analytics_events", "snapshot_history", "login_links", "devices", "players"])
             await ExecuteAsync(connection, transaction, $"DELETE FROM {table} WHERE player_id = @player", cancel, ("player", playerId));
         await transaction.CommitAsync(cancel);
         return PlayerAccess.Granted;
