@@ -23,5 +23,6 @@ public static class ScreenTemplates
         Resources.RegisterBuilder(UIQuitPopup.Path, _ => MenuPopupLayouts.Quit());
         Resources.RegisterBuilder(Constants.PathTemplates.POPUP_OUT_OF_LIFES, _ => Meta.LifeRefillLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.BANNER_GOLDEN_TIME, _ => Meta.GoldenTimeLayout.Build());
+        Resources.RegisterBuilder(FxAmazingLayout.Path, _ => FxAmazingLayout.Build());
     }
 }
