@@ -23,5 +23,12 @@ public static class ScreenTemplates
         Resources.RegisterBuilder(UIQuitPopup.Path, _ => MenuPopupLayouts.Quit());
         Resources.RegisterBuilder(Constants.PathTemplates.POPUP_OUT_OF_LIFES, _ => Meta.LifeRefillLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.BANNER_GOLDEN_TIME, _ => Meta.GoldenTimeLayout.Build());
+        Resources.RegisterBuilder(UISettingModule.Path, _ => SettingsLayouts.Settings());
+        Resources.RegisterBuilder(UIUserProfilePanel.Path, _ => SettingsLayouts.Profile());
+        Resources.RegisterBuilder(UIEditProfilePopup.Path, _ => SettingsLayouts.EditProfile());
+        Resources.RegisterBuilder(UISignInPopup.Path, _ => SettingsLayouts.SignIn());
+        Resources.RegisterBuilder(RatePopup.Path, _ => SettingsLayouts.Rate());
+        MenuBoxes.Register(MenuBox.Settings, () => UISettingModule.Setup().Show());
+        MenuBoxes.Register(MenuBox.Profile, () => UIUserProfilePanel.Setup().Show());
     }
 }
