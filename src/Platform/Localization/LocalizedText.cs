@@ -12,6 +12,7 @@ public sealed class LocalizedText : Component
     public Text? text;
 
     private readonly List<(string name, object? value)> _parameters = new();
+    private TextAlign? _designedAlignment;
 
     /// <summary>The parameters in the order they were first set.</summary>
     public IReadOnlyList<(string name, object? value)> parameters => _parameters;
@@ -67,5 +68,19 @@ public sealed class LocalizedText : Component
         text ??= GetComponent<Text>();
         if (text == null || term.Length == 0) return;
         text.text = Translation.Get(term, _parameters.ToArray());
+        // A right-to-left language reads from the right: a label laid out flush left is set flush right.
+        _designedAlignment ??= text.alignment;
+        text.alignment = Translation.rightToLeft ? Mirrored(_designedAlignment.Value) : _designedAlignment.Value;
     }
+
+    public static TextAlign Mirrored(TextAlign align) => align switch
+    {
+        TextAlign.TopLeft => TextAlign.TopRight,
+        TextAlign.TopRight => TextAlign.TopLeft,
+        TextAlign.Left => TextAlign.Right,
+        TextAlign.Right => TextAlign.Left,
+        TextAlign.BottomLeft => TextAlign.BottomRight,
+        TextAlign.BottomRight => TextAlign.BottomLeft,
+        _ => align,
+    };
 }

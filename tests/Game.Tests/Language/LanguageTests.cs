@@ -18,6 +18,13 @@ public sealed class LanguageTests : ScreenTestEnvironment
         Translation.SetLanguage(Translation.DefaultLanguage);
     }
 
+    // The language is process-wide: later tests expect English.
+    public override void Dispose()
+    {
+        Translation.SetLanguage(Translation.DefaultLanguage);
+        base.Dispose();
+    }
+
     public static TheoryData<string> Languages => new(LanguageDropdownHandler.languageCodes);
 
     [Fact]
@@ -89,6 +96,21 @@ public sealed class LanguageTests : ScreenTestEnvironment
         Assert.Equal("German", PlayerPrefs.GetString(LanguageChoice.KEY));
         dropdown.value = Array.IndexOf(LanguageDropdownHandler.languageCodes, "Russian");
         Assert.Equal(("Настройки", "Уровень 1"), (title.text, level.text));
+    }
+
+    [Fact]
+    public void Right_to_left_sets_flush_left_labels_flush_right_and_signs_follow_the_language()
+    {
+        var rt = UiBuilder.CreateRect("Label", UiBuilder.CreateCanvas("C").transform, new System.Numerics.Vector2(0.5f, 0.5f), default, new System.Numerics.Vector2(300, 60));
+        var label = UiBuilder.AddText(rt, "", 30, Color.white, TextAlign.Left);
+        LocalizedText.Show(label, "music");
+        var sign = new SceneObject("Sign").AddComponent<Platform.Rendering.TextRenderer>();
+        sign.text = "sign_jump_over_water";
+
+        Translation.SetLanguage("Arabic");
+        Assert.Equal(("الموسيقى", TextAlign.Right, "اقفز فوق الماء!"), (label.text, label.alignment, sign.shownText));
+        Translation.SetLanguage("German");
+        Assert.Equal(("Musik", TextAlign.Left, "Spring übers Wasser!"), (label.text, label.alignment, sign.shownText));
     }
 
     [Fact]
