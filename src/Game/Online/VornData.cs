@@ -1,6 +1,7 @@
 using Rollbound.Game.Progress;
 using System.Globalization;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Storage;
 
 namespace Rollbound.Game.Online;
@@ -109,6 +110,9 @@ public static class VornData
 
     /// <summary>Either login is linked: the progress travels to the cloud.</summary>
     public static bool UserLoggedIn => UserLoggedInFacebook || UserLoggedInApple;
+
+    /// <summary>The name as the player sees it: a player who never chose one reads "No Name" in their language.</summary>
+    public static string ShownPlayerName => PlayerName == DEFAULT_PLAYER_NAME ? Translation.Get("no_name") : PlayerName;
 
     public static void RegisterPlayerNameChangedListener(Action listener) => onPlayerNameChanged += listener;
 

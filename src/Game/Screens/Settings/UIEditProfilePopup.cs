@@ -1,5 +1,6 @@
 using Rollbound.Game.Online;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Screens;
@@ -19,7 +20,8 @@ public sealed class UIEditProfilePopup : BaseBox
 
     protected override void OnStart()
     {
-        inputName?.SetTextWithoutNotify(VornData.PlayerName);
+        // A player who never chose a name starts from the empty field and its hint.
+        inputName?.SetTextWithoutNotify(VornData.PlayerName == VornData.DEFAULT_PLAYER_NAME ? "" : VornData.PlayerName);
         if (btnApply != null) btnApply.interactable = false;
     }
 
