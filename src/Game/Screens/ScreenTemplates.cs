@@ -28,6 +28,8 @@ public static class ScreenTemplates
         Resources.RegisterBuilder(UIEditProfilePopup.Path, _ => SettingsLayouts.EditProfile());
         Resources.RegisterBuilder(UISignInPopup.Path, _ => SettingsLayouts.SignIn());
         Resources.RegisterBuilder(RatePopup.Path, _ => SettingsLayouts.Rate());
+        // The rating request may follow a finished level; closing it leads on to the level-complete popup.
+        AfterLevelBoxes.openers[AfterLevelScreen.Rate] = _ => RatePopup.Setup();
         MenuBoxes.Register(MenuBox.Settings, () => UISettingModule.Setup().Show());
         MenuBoxes.Register(MenuBox.Profile, () => UIUserProfilePanel.Setup().Show());
     }
