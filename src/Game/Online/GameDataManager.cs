@@ -157,6 +157,8 @@ public static class GameDataManager
 
         GameData.ResetCaches();
         GameData.TriggerAllResourceChanges();
+        // The snapshot carries the player's language: open screens switch to it at once.
+        Screens.LanguageChoice.Apply();
     }
 
     private static DateTime ToUtc(DateTime value) => value.Kind switch

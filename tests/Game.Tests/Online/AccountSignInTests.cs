@@ -25,10 +25,12 @@ public sealed class AccountSignInTests(ServerFixture servers) : BackendTestBase(
         var name = "bo-" + Guid.NewGuid().ToString("N")[..12];
         Assert.Equal(SignInProblem.None, Run(first, name, Password, create: true));
         GameData.Coins = 4321;
+        LanguageChoice.Choose("Korean");
         Assert.True(Await(first, done => GameDataManager.SaveGameData(done)));
 
         var second = Install(backend);
         second.Register();
+        Platform.Localization.Translation.SetLanguage("English");
         GameData.Coins = 3;
         Assert.Equal(SignInProblem.NameTaken, Run(second, name, Password, create: true));
         Assert.Equal(SignInProblem.WrongPassword, Run(second, name, "not the password", create: false));
@@ -38,6 +40,8 @@ public sealed class AccountSignInTests(ServerFixture servers) : BackendTestBase(
         Assert.True(VornData.UserLoggedInApple);
         Assert.True(VornData.RestoreGameDataSuccess);
         Assert.Equal(4321, GameData.Coins);
+        Assert.Equal("Korean", Platform.Localization.Translation.currentLanguage);
+        Platform.Localization.Translation.SetLanguage("English");
     }
 
     [Fact]
