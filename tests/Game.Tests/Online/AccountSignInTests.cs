@@ -44,6 +44,48 @@ public sealed class AccountSignInTests(ServerFixture servers) : BackendTestBase(
         Platform.Localization.Translation.SetLanguage("English");
     }
 
+    private static UISignInPopup Popup(Installation app, string name, string password)
+    {
+        var popup = UISignInPopup.Setup();
+        popup.Show();
+        app.hostEngine.RunFrame();
+        popup.inputName!.text = name;
+        popup.inputPassword!.text = password;
+        return popup;
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.Names), MemberType = typeof(Backends))]
+    public void The_popup_registers_an_unregistered_installation_before_signing_in(string backend)
+    {
+        var app = Install(backend);
+        var name = NewUser(app);
+        Assert.Equal(VornData.NO_PLAYER_ID, VornData.PlayerId);
+        var popup = Popup(app, name, Password);
+
+        popup.SignInClick();
+        app.PumpUntil(() => !popup.busy);
+
+        Assert.NotEqual(VornData.NO_PLAYER_ID, VornData.PlayerId);
+        Assert.True(VornData.UserLoggedInFacebook);
+        Assert.False(popup.sceneObject.activeSelf);
+        Assert.Equal("", popup.inputPassword!.text);
+    }
+
+    [Fact]
+    public void A_registration_that_cannot_reach_the_server_ends_the_wait_with_no_connection()
+    {
+        using var app = new Installation(DeadAddress());
+        var popup = Popup(app, "ann", Password);
+
+        popup.SignInClick();
+        app.PumpUntil(() => !popup.busy);
+
+        Assert.Equal("No connection to the server.", popup.txtStatus!.text);
+        Assert.True(popup.sceneObject.activeSelf);
+        Assert.True(popup.btnSignIn!.interactable);
+    }
+
     [Fact]
     public void No_server_is_reported_as_no_connection()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Rollbound.Game.Online;
 using Rollbound.Platform;
 using Rollbound.Platform.Localization;
@@ -26,6 +27,7 @@ public sealed class UISignInPopup : BaseBox
 
     protected override void OnStart()
     {
+        // A wait for registration ended with the last showing; the buttons work again.
         inputPassword?.SetTextWithoutNotify("");
         ShowStatus(null);
         SetBusy(false);
@@ -47,7 +49,22 @@ public sealed class UISignInPopup : BaseBox
         }
         SetBusy(true);
         ShowStatus("signing_in");
-        AccountSignIn.Run(name, password, create, audience, Finished);
+        if (VornData.PlayerId != VornData.NO_PLAYER_ID)
+        {
+            AccountSignIn.Run(name, password, create, audience, Finished);
+            return;
+        }
+        // A login links this installation's player: register it first, then go on.
+        GameServices.Instance.Initialize();
+        StartRoutine(SignInWhenRegistered(name, password, create));
+    }
+
+    private IEnumerator SignInWhenRegistered(string name, string password, bool create)
+    {
+        yield return new WaitUntil(() => VornData.PlayerId != VornData.NO_PLAYER_ID || !GameServices.Instance.initializing);
+        // A registration that failed is not tried again in this run: say so instead of waiting for ever.
+        if (VornData.PlayerId == VornData.NO_PLAYER_ID) Finished(SignInProblem.NoConnection);
+        else AccountSignIn.Run(name, password, create, audience, Finished);
     }
 
     private void Finished(SignInProblem problem)
