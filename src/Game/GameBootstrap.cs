@@ -16,6 +16,8 @@ public static class GameBootstrap
         engine.MakeCurrent();
         GameContent.RegisterAll();
         GameArtSetup.Install();
+        Platform.Localization.Translation.Load();
+        Screens.LanguageChoice.Apply();
         RenderingSystem.Install(engine);
         AudioManager.Install(engine);
         LoadingScene.startLevel = startLevel;

@@ -44,5 +44,7 @@ public static class GameContent
         // Level files sit beside their solutions: check each kind as what it is.
         Level.LevelContentCheck.Register();
         Replay.SessionTimelines.Register();
+        // Each language file is checked against the English one: every missing term is named.
+        ContentValidator.RegisterFolderCheck(Platform.Localization.CatalogueReader.Folder, Platform.Localization.CatalogueReader.Check);
     }
 }

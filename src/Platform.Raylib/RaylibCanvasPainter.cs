@@ -195,13 +195,8 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         });
     }
 
-    public Vector2 MeasureText(string text, in TextStyle style, float maxWidth = float.PositiveInfinity)
-    {
-        if (string.IsNullOrEmpty(text) || style.size <= 0f) return new Vector2(0, style.size * TextLayout.LineSpacing);
-        var font = new TextFont(TextShaper.SizeForPixelHeight(style.size, family, style.bold), style.bold, family);
-        var block = TextBlock.Create(text, font, style.wrap ? maxWidth : float.PositiveInfinity, lineHeight: style.size * TextLayout.LineSpacing);
-        return new Vector2(block.Width, block.Height);
-    }
+    public Vector2 MeasureText(string text, in TextStyle style, float maxWidth = float.PositiveInfinity) =>
+        ShapedTextMeasure.Measure(text, style, maxWidth, family);
 
     private static (int column, int row) Placement(TextAlign align) => align switch
     {

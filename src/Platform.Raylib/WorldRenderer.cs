@@ -166,7 +166,7 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
 
     private void DrawText(TextRenderer t, in ViewMapping m)
     {
-        if (string.IsNullOrEmpty(t.text) || t.color.a <= 0) return;
+        if (string.IsNullOrEmpty(t.shownText) || t.color.a <= 0) return;
         var px = t.fontSize * m.ppu * MathF.Abs(t.transform.lossyScale.Y);
         if (px < 1f) return;
         var p = t.transform.position;
@@ -175,14 +175,14 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
         {
             // The painter's text textures are premultiplied, like everything else drawn here.
             var style = new TextStyle(px, t.color, t.alignment, false, t.outlineWidth * m.ppu, t.outlineColor, t.bold);
-            var size = textPainter.MeasureText(t.text, style);
+            var size = textPainter.MeasureText(t.shownText, style);
             var fit = t.FitScale(size.X, m.ppu);
             if (fit < 1f)
             {
                 style = style with { size = px * fit, outlineWidth = style.outlineWidth * fit };
-                size = textPainter.MeasureText(t.text, style);
+                size = textPainter.MeasureText(t.shownText, style);
             }
-            textPainter.DrawText(t.text, Anchor(at, size, t.alignment), style);
+            textPainter.DrawText(t.shownText, Anchor(at, size, t.alignment), style);
             drawnCount++;
             return;
         }
@@ -192,9 +192,9 @@ public sealed class WorldRenderer(SpriteAtlasTextures sprites)
         {
             var font = RL.GetFontDefault();
             var spacing = px / 10f;
-            var size = RL.MeasureTextEx(font, t.text, px, spacing);
+            var size = RL.MeasureTextEx(font, t.shownText, px, spacing);
             var r = Anchor(at, size, t.alignment);
-            RL.DrawTextEx(font, t.text, new Vector2(r.x, r.y), px, spacing, RaylibColors.Straight(t.color));
+            RL.DrawTextEx(font, t.shownText, new Vector2(r.x, r.y), px, spacing, RaylibColors.Straight(t.color));
         }
         Rlgl.DrawRenderBatchActive();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);

@@ -25,7 +25,7 @@ public sealed class BadInputTests(ServerPool pool)
         { "/v2/games/data", """{"playerId":{P}.5,"deviceId":"{D}","clientTimestamp":1,"data":{}}""", 400 },
         { "/v2/games/data", """{"playerId":null,"deviceId":"{D}","clientTimestamp":1,"data":{}}""", 400 },
         { "/v2/games/data", """{"playerId":{P},"clientTimestamp":1,"data":{}}""", 400 },
-        { "/v2/games/data", """{"playerId":{P},"deviceId":"{D}","clientTimestamp":1099511627776,"data":{}}""", 400 },
+        { "/v2/games/data", """{"playerId":{P},"deviceId":"{D}","clientTimestamp":18446744073709551616,"data":{}}""", 400 },
         { "/v2/games/data", """{"playerId":{P},"deviceId":"{D}","clientTimestamp":1}""", 400 },
         { "/v2/games/data", """{"playerId":{P},"deviceId":"{D}","clientTimestamp":1,"data":[1]}""", 400 },
         { "/v2/games/data", """{"playerId":{P},"deviceId":"{D}","clientTimestamp":1,"data":"{}"}""", 400 },

@@ -28,6 +28,24 @@ public sealed class GameDataTests(ServerPool pool)
         Assert.Equal($$"""{"playerId":{{game.PlayerId}},"clientTimestamp":2147483647,"data":{{SecondSnapshot}}}""", afterSecond.Body);
     }
 
+    // Upload times are 64-bit Unix seconds: times past 2038 are kept whole, and older clients' 32-bit
+    // values read the same.
+    public static IEnumerable<object[]> Stamps => Backends.Cross(
+        new long[] { 0, 2_147_483_647, 2_147_483_648, 4_102_444_800, 253_402_300_799 }.Select(s => new object[] { s }));
+
+    [Theory]
+    [MemberData(nameof(Stamps))]
+    public async Task UploadTimesPast2038AreKeptWhole(string backend, long stamp)
+    {
+        GameInstallation game = await GameInstallation.RegisteredAsync(await pool.GetAsync(backend));
+
+        WireAnswer save = await game.SaveAsync(stamp, SecondSnapshot);
+        WireAnswer load = await game.LoadAsync();
+
+        Assert.Equal($$"""{"playerId":{{game.PlayerId}},"clientTimestamp":{{stamp}}}""", save.Body);
+        Assert.Equal($$"""{"playerId":{{game.PlayerId}},"clientTimestamp":{{stamp}},"data":{{SecondSnapshot}}}""", load.Body);
+    }
+
     [Theory]
     [MemberData(nameof(Backends.Names), MemberType = typeof(Backends))]
     public async Task PlayerWithoutSaveGetsAnAnswerWithoutData(string backend)

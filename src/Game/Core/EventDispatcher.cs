@@ -68,7 +68,10 @@ public sealed class EventDispatcher : Component
         if (_listeners.TryGetValue(id, out var existing)) _listeners[id] = existing - callback;
     }
 
-    /// <summary>Calls every callback of id with param. An exception stops the remaining callbacks of this post.</summary>
+    /// <summary>
+    /// Calls every callback of id with param, in registration order. A callback that throws is logged and
+    /// the ones after it still run: one broken listener must not silence the others.
+    /// </summary>
     public void PostEvent(EventID id, object? param = null)
     {
         if (!_listeners.TryGetValue(id, out var callbacks)) return;
@@ -77,7 +80,17 @@ public sealed class EventDispatcher : Component
             _listeners.Remove(id);
             return;
         }
-        callbacks(param);
+        foreach (var callback in callbacks.GetInvocationList())
+        {
+            try
+            {
+                ((Action<object?>)callback)(param);
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException("EventDispatcher " + id, ex);
+            }
+        }
     }
 
     public void ClearAllListener() => _listeners.Clear();

@@ -12,7 +12,7 @@ public static class LifeRefillLayout
 {
     public static SceneObject Build()
     {
-        var box = BoxShell.Create<UILifeRefillPopup>("PopupLifeRefill", new Vector2(900, 820), "Out of Lives", out var panel, out _);
+        var box = BoxShell.Create<UILifeRefillPopup>("PopupLifeRefill", new Vector2(900, 820), "out_of_lives", out var panel, out _);
         var p = panel.transform;
 
         Sprite(Centered("Glow", p, Top, new Vector2(0, -250), new Vector2(320, 320)), MapRecipes.CurrentGlow);
@@ -21,12 +21,12 @@ public static class LifeRefillLayout
         box.txtLife = Label(Centered("Lives", heart.transform, Center, new Vector2(0, 6), new Vector2(200, 120)), "0", UiPalette.Hud, TextAlign.Center, 96);
 
         var fill = Label(Centered("FillUp", p, Center, new Vector2(0, 0), new Vector2(760, 60)),
-            "Refill your lives and keep rolling!", UiPalette.Body, TextAlign.Center, 38);
+            "refill_your_lives_and_keep_rolling", UiPalette.Body, TextAlign.Center, 38);
         box.objTextFillUp = fill.sceneObject;
         box.txtCountdown = Label(Centered("Countdown", p, Center, new Vector2(0, -58), new Vector2(760, 56)), "", UiPalette.Body, TextAlign.Center, 36);
         box.txtCountdown.bold = true;
 
-        var buy = TextButton("BuyLives", p, Bottom, new Vector2(110, 150), new Vector2(470, 140), "Green", "Refill", "Icon/Life", box.FillHeartByCoins);
+        var buy = TextButton("BuyLives", p, Bottom, new Vector2(110, 150), new Vector2(470, 140), "Green", "refill", "Icon/Life", box.FillHeartByCoins);
         var price = Centered("Price", buy.transform, Right, new Vector2(-92, 6), new Vector2(150, 70));
         Sprite(Centered("Coin", price.transform, Left, new Vector2(22, 0), new Vector2(52, 52)), "Icon/Coin");
         box.txtCoinPrice = Label(Centered("Amount", price.transform, Right, new Vector2(-48, 0), new Vector2(100, 64)), "0", UiPalette.Button, TextAlign.Left, 40);
@@ -42,7 +42,7 @@ public static class LifeRefillLayout
         box.getMoreLife = more.sceneObject;
         more.sceneObject.SetActive(false);
 
-        var cont = TextButton("Continue", p, Bottom, new Vector2(110, 150), new Vector2(470, 140), "Green", "Continue", "Icon/Play", box.ContinueClick);
+        var cont = TextButton("Continue", p, Bottom, new Vector2(110, 150), new Vector2(470, 140), "Green", "continue", "Icon/Play", box.ContinueClick);
         box.objContinue = cont.sceneObject;
         cont.sceneObject.SetActive(false);
 

@@ -5,6 +5,7 @@ using Rollbound.Game.Remote;
 using Rollbound.Game.Screens;
 using Rollbound.Game.Services;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Meta;
@@ -85,7 +86,7 @@ public sealed class UILifeRefillPopup : BaseBox
     private void OnCountdown(object? payload)
     {
         if (txtCountdown != null && payload is long seconds)
-            txtCountdown.text = "Next lives in " + Helper.getFormattedTimeFromSeconds(Math.Max(0, seconds));
+            LocalizedText.Show(txtCountdown, "next_lives_in", ("time", Helper.getFormattedTimeFromSeconds(Math.Max(0, seconds))));
     }
 
     /// <summary>Shows the lives and the price; the offers while out of lives, continue once there are some.</summary>

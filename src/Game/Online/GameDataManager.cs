@@ -8,7 +8,7 @@ namespace Rollbound.Game.Online;
 
 /// <summary>
 /// Cloud save: turns the progress part of the preferences store into a snapshot, uploads it for a
-/// logged-in player, and once per installation restores the account's snapshot over the local store.
+/// logged-in player, and once per signed-in account restores the account's snapshot over the local store.
 /// </summary>
 public static class GameDataManager
 {
@@ -38,12 +38,15 @@ public static class GameDataManager
         };
     }
 
-    /// <summary>Uploads a snapshot now if the player is logged in; done (optional) gets the outcome.</summary>
+    /// <summary>
+    /// Uploads a snapshot now if the player is logged in and the account's own save has been restored here
+    /// (an upload before that would overwrite it with another account's progress); done (optional) gets the outcome.
+    /// </summary>
     public static void SaveGameData(Action<bool>? done = null)
     {
-        if (!VornData.UserLoggedIn) return;
+        if (!VornData.UserLoggedIn || !VornData.RestoreGameDataSuccess) return;
         var now = TrustedClock.now;
-        var clientTimestamp = unchecked((int)new DateTimeOffset(now.ToUniversalTime()).ToUnixTimeSeconds());
+        var clientTimestamp = new DateTimeOffset(now.ToUniversalTime()).ToUnixTimeSeconds();
         VornData.LastSaveData = now;
         GameServices.Instance.SaveGameData(clientTimestamp, CollectData(), (ok, _) =>
         {
@@ -69,7 +72,7 @@ public static class GameDataManager
     }
 
     /// <summary>
-    /// Restores the account's snapshot once per installation after a login. finishCallback always runs
+    /// Restores the signed-in account's snapshot once per account after a login. finishCallback always runs
     /// once: at once when nothing is downloaded, else after the answer.
     /// </summary>
     public static void LoadGameData(bool needRestart, Action? finishCallback)
@@ -154,6 +157,8 @@ public static class GameDataManager
 
         GameData.ResetCaches();
         GameData.TriggerAllResourceChanges();
+        // The snapshot carries the player's language: open screens switch to it at once.
+        Screens.LanguageChoice.Apply();
     }
 
     private static DateTime ToUtc(DateTime value) => value.Kind switch

@@ -203,7 +203,7 @@ public sealed class GameServices
     }
 
     /// <summary>Uploads a snapshot taken at clientTimestamp (Unix seconds).</summary>
-    public void SaveGameData(int clientTimestamp, JsonObject data, Action<bool, JsonObject?> callback)
+    public void SaveGameData(long clientTimestamp, JsonObject data, Action<bool, JsonObject?> callback)
     {
         var body = new JsonObject
         {

@@ -26,23 +26,27 @@ public static class SignInClient
     }
 
     /// <summary>Signs in for one login; on success the token becomes that login's current token.</summary>
-    public static void SignIn(string name, string password, string audience, Action<SignInToken?> callback)
+    public static void SignIn(string name, string password, string audience, Action<SignInToken?> callback) =>
+        SignIn(name, password, audience, (token, _) => callback(token));
+
+    /// <summary>As SignIn, with the answer's status (0 when the server was not reached) for telling failures apart.</summary>
+    public static void SignIn(string name, string password, string audience, Action<SignInToken?, long> callback)
     {
         var body = new JsonObject { ["name"] = name, ["password"] = password, ["audience"] = audience };
-        RestClient.instance.Post(PATH_TOKEN, body, (_, json) =>
+        RestClient.instance.Post(PATH_TOKEN, body, (status, json) =>
         {
             if (json == null
                 || !AnswerFields.TryGetString(json, "userId", out var userId)
                 || !AnswerFields.TryGetString(json, "token", out var token)
                 || !AnswerFields.TryGetLong(json, "expiresAt", out var expiresAt))
             {
-                callback(null);
+                callback(null, status);
                 return;
             }
             AnswerFields.TryGetString(json, "name", out var userName);
             var signedIn = new SignInToken(userId, userName, audience, token, expiresAt);
             Current[audience] = signedIn;
-            callback(signedIn);
+            callback(signedIn, status);
         });
     }
 

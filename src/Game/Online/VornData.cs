@@ -1,6 +1,7 @@
 using Rollbound.Game.Progress;
 using System.Globalization;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Storage;
 
 namespace Rollbound.Game.Online;
@@ -26,6 +27,7 @@ public static class VornData
     public const string KEY_LAST_SAVE_DATA = "save_data_last_time";
     public const string KEY_LAST_SAVE_DATA_SUCCESS = "save_data_last_success_time";
     public const string KEY_RESTORE_GAME_DATA_SUCCESS = "restore_game_data_success";
+    public const string KEY_RESTORED_PLAYER_ID = "restored_player_id";
 
     public const int NO_PLAYER_ID = -1;
     public const string DEFAULT_PLAYER_NAME = "No Name";
@@ -35,7 +37,7 @@ public static class VornData
     {
         KEY_PLAYER_ID, KEY_DEVICE_ID, KEY_FCM_TOKEN, KEY_ADVERTISING_ID, KEY_FCM_TOKEN_REPORTED,
         KEY_LOGGED_IN_FACEBOOK, KEY_LOGGED_IN_APPLE, KEY_APPLE_USER_ID, KEY_PLAYER_NAME,
-        KEY_LAST_SAVE_DATA, KEY_LAST_SAVE_DATA_SUCCESS, KEY_AVATAR_URL,
+        KEY_LAST_SAVE_DATA, KEY_LAST_SAVE_DATA_SUCCESS, KEY_AVATAR_URL, KEY_RESTORED_PLAYER_ID,
     };
 
     private static Action? onPlayerNameChanged;
@@ -87,11 +89,30 @@ public static class VornData
     /// <summary>When the last upload succeeded, or the UTC day of the snapshot that was restored.</summary>
     public static DateTime LastSaveDataSuccess { get => GetDateTime(KEY_LAST_SAVE_DATA_SUCCESS, DateTime.MinValue); set => SetDateTime(KEY_LAST_SAVE_DATA_SUCCESS, value); }
 
-    /// <summary>This installation has restored its account's snapshot; it never restores again.</summary>
-    public static bool RestoreGameDataSuccess { get => GetBool(KEY_RESTORE_GAME_DATA_SUCCESS, false); set => SetBool(KEY_RESTORE_GAME_DATA_SUCCESS, value); }
+    /// <summary>
+    /// The current account's snapshot has been restored here. Kept per account: signing in to another
+    /// account makes its restore pending again, so its cloud save is read before anything is uploaded over it.
+    /// </summary>
+    public static bool RestoreGameDataSuccess
+    {
+        get
+        {
+            if (PlayerPrefs.HasKey(KEY_RESTORED_PLAYER_ID)) return PlayerPrefs.GetInt(KEY_RESTORED_PLAYER_ID, NO_PLAYER_ID) == PlayerId;
+            // Stores from before per-account restores kept one flag for the account linked then.
+            return GetBool(KEY_RESTORE_GAME_DATA_SUCCESS, false);
+        }
+        set
+        {
+            PlayerPrefs.SetInt(KEY_RESTORED_PLAYER_ID, value ? PlayerId : NO_PLAYER_ID);
+            SetBool(KEY_RESTORE_GAME_DATA_SUCCESS, value);
+        }
+    }
 
     /// <summary>Either login is linked: the progress travels to the cloud.</summary>
     public static bool UserLoggedIn => UserLoggedInFacebook || UserLoggedInApple;
+
+    /// <summary>The name as the player sees it: a player who never chose one reads "No Name" in their language.</summary>
+    public static string ShownPlayerName => PlayerName == DEFAULT_PLAYER_NAME ? Translation.Get("no_name") : PlayerName;
 
     public static void RegisterPlayerNameChangedListener(Action listener) => onPlayerNameChanged += listener;
 

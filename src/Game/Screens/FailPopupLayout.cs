@@ -11,7 +11,7 @@ public static class FailPopupLayout
 {
     public static SceneObject Build()
     {
-        var box = BoxShell.Create<PopupFailLevel>("PopupFailLevel", new Vector2(820, 720), "Level Failed", out var panel, out _);
+        var box = BoxShell.Create<PopupFailLevel>("PopupFailLevel", new Vector2(820, 720), "level_failed", out var panel, out _);
         var p = panel.transform;
 
         box.placeHolderFailLevelText = LevelHeading(p);
@@ -21,7 +21,7 @@ public static class FailPopupLayout
         Sprite(Centered("Ring", portrait.transform, Center, Vector2.Zero, new Vector2(230, 230)), HudRecipes.PortraitRing);
 
         IconButton("Map", p, Bottom, new Vector2(-190, 124), 140, "Blue", "Icon/Map", box.BackMap);
-        box.defaultSelected = TextButton("Retry", p, Bottom, new Vector2(90, 130), new Vector2(340, 130), "Green", "Retry", "Icon/Restart", box.Retry);
+        box.defaultSelected = TextButton("Retry", p, Bottom, new Vector2(90, 130), new Vector2(340, 130), "Green", "retry", "Icon/Restart", box.Retry);
         return box.sceneObject;
     }
 }

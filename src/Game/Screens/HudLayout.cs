@@ -88,7 +88,7 @@ public static class HudLayout
             Sprite(mark, UIGameController.StarMarkEmpty);
             hud.star.Add(mark);
         }
-        hud.txtLevel = Label(Centered("Level", root, Top, new Vector2(0, RowY - 62), new Vector2(420, 52)), "Level 1", UiPalette.Hud, TextAlign.Center, 38);
+        hud.txtLevel = Label(Centered("Level", root, Top, new Vector2(0, RowY - 62), new Vector2(420, 52)), "level_n", UiPalette.Hud, TextAlign.Center, 38);
     }
 
     private static void BuildCounters(UIGameController hud, Transform root)

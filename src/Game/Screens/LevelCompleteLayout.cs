@@ -11,7 +11,7 @@ public static class LevelCompleteLayout
 {
     public static SceneObject Build()
     {
-        var box = BoxShell.Create<UILevelCompletePopup>("PopupLevelComplete", new Vector2(900, 840), "Level Complete!", out var panel, out _);
+        var box = BoxShell.Create<UILevelCompletePopup>("PopupLevelComplete", new Vector2(900, 840), "level_complete", out var panel, out _);
         var p = panel.transform;
 
         box.placeHolderTextLevel = LevelHeading(p);
@@ -31,7 +31,7 @@ public static class LevelCompleteLayout
 
         IconButton("Map", p, Bottom, new Vector2(-260, 124), 140, "Blue", "Icon/Map", box.BackMap);
         IconButton("Restart", p, Bottom, new Vector2(-100, 124), 140, "Orange", "Icon/Restart", box.Restart);
-        box.defaultSelected = TextButton("Next", p, Bottom, new Vector2(170, 130), new Vector2(340, 130), "Green", "Next", "Icon/Play", box.NextLevelClick);
+        box.defaultSelected = TextButton("Next", p, Bottom, new Vector2(170, 130), new Vector2(340, 130), "Green", "next", "Icon/Play", box.NextLevelClick);
         return box.sceneObject;
     }
 

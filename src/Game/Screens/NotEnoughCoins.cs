@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Screens;
@@ -28,7 +29,7 @@ public sealed class NotEnoughCoins : BaseBox
     public void Init()
     {
         if (txtMessage != null)
-            txtMessage.text = "You need " + coinsMissing.ToString("N0", CultureInfo.InvariantCulture) + " more coins.";
+            LocalizedText.Show(txtMessage, "need_more_coins", ("count", coinsMissing.ToString("N0", CultureInfo.InvariantCulture)));
         var shop = MenuBoxes.IsAvailable(MenuBox.Shop);
         btnShop?.SetActive(shop);
         // Alone, OK sits in the middle.

@@ -11,16 +11,16 @@ public static class PauseLayout
 {
     public static SceneObject Build()
     {
-        var box = BoxShell.Create<PopupPause>("PanelPause", new Vector2(860, 800), "Paused", out var panel, out _);
+        var box = BoxShell.Create<PopupPause>("PanelPause", new Vector2(860, 800), "paused", out var panel, out _);
         var p = panel.transform;
 
         box.holderTextLevel = LevelHeading(p, -130, 70, 46);
 
         var rows = Centered("Settings", p, Center, new Vector2(0, 24), new Vector2(680, 366));
         Sprite(rows, "UI/PanelInset", sliced: true);
-        box.toggleMusic = SettingRow(rows.transform, "Music", "Icon/Music", 114);
-        box.toggleSound = SettingRow(rows.transform, "Sound", "Icon/Sound", 0);
-        box.toggleVibration = SettingRow(rows.transform, "Vibration", "Icon/Vibration", -114);
+        box.toggleMusic = SettingRow(rows.transform, "music", "Icon/Music", 114);
+        box.toggleSound = SettingRow(rows.transform, "sound", "Icon/Sound", 0);
+        box.toggleVibration = SettingRow(rows.transform, "vibration", "Icon/Vibration", -114);
 
         var support = IconButton("Support", p, TopRight, new Vector2(-90, -170), 110, "Purple", "Icon/Gift", box.SupportClick);
         var reward = Centered("JoinReward", support.transform, Bottom, new Vector2(0, -18), new Vector2(130, 44));
@@ -29,11 +29,11 @@ public static class PauseLayout
         box.coinsJoinGroup = reward.sceneObject;
         IconButton("Map", p, Bottom, new Vector2(-250, 120), 140, "Blue", "Icon/Map", box.BackMap);
         IconButton("Restart", p, Bottom, new Vector2(-90, 120), 140, "Orange", "Icon/Restart", box.Restart);
-        box.defaultSelected = TextButton("Resume", p, Bottom, new Vector2(170, 126), new Vector2(330, 130), "Green", "Resume", "Icon/Play", box.ResumeGame);
+        box.defaultSelected = TextButton("Resume", p, Bottom, new Vector2(170, 126), new Vector2(330, 130), "Green", "resume", "Icon/Play", box.ResumeGame);
         return box.sceneObject;
     }
 
-    private static ImageButtonToggle SettingRow(Transform parent, string label, string icon, float y)
+    internal static ImageButtonToggle SettingRow(Transform parent, string label, string icon, float y)
     {
         var row = Centered(label, parent, Center, new Vector2(0, y), new Vector2(620, 96));
         var iconBack = Centered("IconBack", row.transform, Left, new Vector2(50, 0), new Vector2(84, 84));

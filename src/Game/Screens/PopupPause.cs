@@ -2,6 +2,7 @@ using System.Globalization;
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.Content;
 using Rollbound.Platform.Net;
@@ -58,7 +59,7 @@ public sealed class PopupPause : BaseBox
         if (holderTextLevel != null)
         {
             var bonus = MapLevel.instance is { levelBonus: true } || GameData.selectedLevelBonus != 0;
-            if (bonus && holderTextLevel.GetComponent<Platform.UI.Text>() is { } text) text.text = "BONUS";
+            if (bonus && holderTextLevel.GetComponent<Platform.UI.Text>() is { } text) LocalizedText.Show(text, "bonus");
             else holderTextLevel.SetString(GameData.selectedLevel.ToString(CultureInfo.InvariantCulture));
         }
         if (GameData.JoinGroup) coinsJoinGroup?.SetActive(false);

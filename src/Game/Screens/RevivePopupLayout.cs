@@ -11,7 +11,7 @@ public static class RevivePopupLayout
 {
     public static SceneObject Build()
     {
-        var box = BoxShell.Create<UIPopupRevive>("PopupRevive", new Vector2(860, 820), "Keep going?", out var panel, out _);
+        var box = BoxShell.Create<UIPopupRevive>("PopupRevive", new Vector2(860, 820), "keep_going", out var panel, out _);
         var p = panel.transform;
 
         var clock = Centered("Countdown", p, Top, new Vector2(0, -250), new Vector2(210, 210));
@@ -37,11 +37,11 @@ public static class RevivePopupLayout
         box.txtCoinPrice = coin.sceneObject.GetComponentInChildren<Text>(includeInactive: true);
         box.objBtnReviveCoin = coin.sceneObject;
         box.defaultSelected = coin;
-        var video = TextButton("ReviveVideo", p, Bottom, new Vector2(190, 190), new Vector2(300, 130), "Purple", "Free", "Icon/Video", box.ReviveAdsClick);
+        var video = TextButton("ReviveVideo", p, Bottom, new Vector2(190, 190), new Vector2(300, 130), "Purple", "free", "Icon/Video", box.ReviveAdsClick);
         box.objBtnReviveAds = video.sceneObject;
 
         var no = Centered("NoThanks", p, Bottom, new Vector2(0, 70), new Vector2(300, 64));
-        var noLabel = Label(no, "No thanks", UiPalette.Body, TextAlign.Center, 38);
+        var noLabel = Label(no, "no_thanks", UiPalette.Body, TextAlign.Center, 38);
         noLabel.raycastTarget = true;
         Sound.ButtonClickSoundController.AddTo(no.sceneObject.AddComponent<Button>()).onClick.AddListener(() =>
         {

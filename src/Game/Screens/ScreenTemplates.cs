@@ -24,5 +24,14 @@ public static class ScreenTemplates
         Resources.RegisterBuilder(Constants.PathTemplates.POPUP_OUT_OF_LIFES, _ => Meta.LifeRefillLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.BANNER_GOLDEN_TIME, _ => Meta.GoldenTimeLayout.Build());
         Resources.RegisterBuilder(FxAmazingLayout.Path, _ => FxAmazingLayout.Build());
+        Resources.RegisterBuilder(UISettingModule.Path, _ => SettingsLayouts.Settings());
+        Resources.RegisterBuilder(UIUserProfilePanel.Path, _ => SettingsLayouts.Profile());
+        Resources.RegisterBuilder(UIEditProfilePopup.Path, _ => SettingsLayouts.EditProfile());
+        Resources.RegisterBuilder(UISignInPopup.Path, _ => SettingsLayouts.SignIn());
+        Resources.RegisterBuilder(RatePopup.Path, _ => SettingsLayouts.Rate());
+        // The rating request may follow a finished level; closing it leads on to the level-complete popup.
+        AfterLevelBoxes.openers[AfterLevelScreen.Rate] = _ => RatePopup.Setup();
+        MenuBoxes.Register(MenuBox.Settings, () => UISettingModule.Setup().Show());
+        MenuBoxes.Register(MenuBox.Profile, () => UIUserProfilePanel.Setup().Show());
     }
 }

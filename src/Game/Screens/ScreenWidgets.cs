@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollbound.Game.Art;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Rendering.Art;
 using Rollbound.Platform.UI;
 
@@ -52,13 +53,15 @@ public static class ScreenWidgets
         label.outlineWidth = style.OutlineWidth;
         label.outlineColor = ToColor(style.Outline);
         label.bold = style.OutlineWidth > 0;
+        // A catalogue term shows in the current language and follows every change of it.
+        if (text.Length > 0 && Translation.Has(text)) rt.sceneObject.AddComponent<LocalizedText>().SetTerm(text);
         return label;
     }
 
     /// <summary>The bold "Level N" line under a popup's ribbon; the popup fills N in.</summary>
     public static PlaceHolderText LevelHeading(Transform panel, float y = -128, float height = 64, float size = 44)
     {
-        var level = Label(Centered("Level", panel, Top, new Vector2(0, y), new Vector2(700, height)), "Level {0}", UiPalette.Body, TextAlign.Center, size);
+        var level = Label(Centered("Level", panel, Top, new Vector2(0, y), new Vector2(700, height)), "level_n", UiPalette.Body, TextAlign.Center, size);
         level.bold = true;
         return level.sceneObject.AddComponent<PlaceHolderText>();
     }

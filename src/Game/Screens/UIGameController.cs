@@ -4,6 +4,7 @@ using Rollbound.Game.Level;
 using Rollbound.Game.Objects;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.Content;
 using Rollbound.Platform.Tweening;
@@ -89,7 +90,8 @@ public sealed partial class UIGameController : BaseScene, ILevelHud
         SetUnlimitedLife();
         if (shownLife < 0) ShowLives(GameData.Life);
         if (txtLevel != null)
-            txtLevel.text = GameData.selectedLevelBonus != 0 ? "Bonus level" : "Level " + GameData.selectedLevel.ToString(CultureInfo.InvariantCulture);
+            if (GameData.selectedLevelBonus != 0) LocalizedText.Show(txtLevel, "bonus_level");
+            else LocalizedText.Show(txtLevel, "level_n", ("level", GameData.selectedLevel));
         if (GameController.instance is { loadError: { } error }) ShowLoadError(error);
     }
 
@@ -206,7 +208,7 @@ public sealed partial class UIGameController : BaseScene, ILevelHud
     private void ShowLoadError(string error)
     {
         if (loadErrorPanel == null) return;
-        if (txtLoadError != null) txtLoadError.text = error + "\n\nPress Esc (gamepad B) to play level 1.";
+        if (txtLoadError != null) txtLoadError.text = error + "\n\n" + Translation.Get("load_error_hint");
         loadErrorPanel.SetActive(true);
     }
 

@@ -190,7 +190,7 @@ public sealed class CanvasWorldRenderer(ArtAtlas atlas)
 
     private void DrawText(VectorCanvas c, TextRenderer t, in Matrix3x2 m, float ppu)
     {
-        if (string.IsNullOrEmpty(t.text) || t.color.a <= 0) return;
+        if (string.IsNullOrEmpty(t.shownText) || t.color.a <= 0) return;
         var px = t.fontSize * ppu * MathF.Abs(t.transform.lossyScale.Y);
         if (px < 1f) return;
         var column = t.alignment switch
@@ -199,12 +199,12 @@ public sealed class CanvasWorldRenderer(ArtAtlas atlas)
             TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => TextAnchor.Right,
             _ => TextAnchor.Center,
         };
-        var block = Block(t.text, px, t.bold, column);
+        var block = Block(t.shownText, px, t.bold, column);
         var fit = t.FitScale(block.Width, ppu);
         if (fit < 1f)
         {
             px *= fit;
-            block = Block(t.text, px, t.bold, column);
+            block = Block(t.shownText, px, t.bold, column);
         }
         var at = Vector2.Transform(new Vector2(t.transform.position.X, t.transform.position.Y), m);
         var fx = column switch { TextAnchor.Left => 0f, TextAnchor.Right => 1f, _ => 0.5f };

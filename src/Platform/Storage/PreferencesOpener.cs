@@ -13,6 +13,9 @@ public static class PreferencesOpener
     /// <summary>problem: what the check found wrong with the file that was moved aside.</summary>
     public sealed record Result(SqlitePreferencesStore store, string? notice, string? damagedCopy, string? problem) : IDisposable
     {
+        /// <summary>When the good copy that replaced a damaged file was taken (local time); null when none was found or nothing was replaced.</summary>
+        public DateTime? restoredCopyTime { get; init; }
+
         public void Dispose() => store.Dispose();
     }
 
@@ -21,6 +24,7 @@ public static class PreferencesOpener
         path = Path.GetFullPath(path);
         backups ??= PreferencesBackups.For(path);
         string? notice = null, damagedCopy = null;
+        DateTime? restoredCopyTime = null;
         var problem = File.Exists(path) ? PreferencesIntegrity.Check(path) : null;
         if (problem != null)
         {
@@ -29,6 +33,7 @@ public static class PreferencesOpener
             if (good != null)
             {
                 File.Copy(good, path);
+                restoredCopyTime = File.GetLastWriteTime(good);
                 notice = $"Your saved progress was damaged; the game goes on from the copy kept on {File.GetLastWriteTime(good):d MMM HH:mm}.";
             }
             else notice = "Your saved progress was damaged and no good copy was found; the game starts afresh.";
@@ -36,7 +41,7 @@ public static class PreferencesOpener
         var store = new SqlitePreferencesStore(path);
         store.backups = backups;
         store.TakeBackup();
-        return new Result(store, notice, damagedCopy, problem);
+        return new Result(store, notice, damagedCopy, problem) { restoredCopyTime = restoredCopyTime };
     }
 
     // The main file and its WAL and shared-memory companions go together: a WAL replayed onto another

@@ -9,6 +9,8 @@ public enum InputContentType
     Standard,
     /// <summary>Letters, single inner spaces, apostrophes and hyphens after a letter; each word starts upper-case.</summary>
     Name,
+    /// <summary>Any printable character, shown as dots.</summary>
+    Password,
 }
 
 /// <summary>
@@ -158,7 +160,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (textComponent != null)
         {
-            textComponent.text = _text;
+            textComponent.text = contentType == InputContentType.Password ? new string('\u2022', _text.Length) : _text;
             var blinkOn = Time.unscaledTime % 1f < 0.5f;
             textComponent.caretIndex = isFocused && blinkOn ? _caret : -1;
         }

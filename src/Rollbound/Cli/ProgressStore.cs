@@ -1,3 +1,5 @@
+using System.Globalization;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Storage;
 
 namespace Rollbound.Cli;
@@ -11,8 +13,13 @@ public static class ProgressStore
         DataFolder.Prepare();
         var opened = PreferencesOpener.Open(DataPaths.PreferencesFile);
         PlayerPrefs.store = opened.store;
-        notice = opened.notice;
-        if (notice != null) Console.Error.WriteLine("rollbound: " + notice + $" (the damaged file is kept as {opened.damagedCopy}; {opened.problem})");
+        if (opened.notice != null) Console.Error.WriteLine("rollbound: " + opened.notice + $" (the damaged file is kept as {opened.damagedCopy}; {opened.problem})");
+        // The player reads the line in their own language (the store just opened says which).
+        Game.Screens.LanguageChoice.Apply();
+        notice = opened.damagedCopy == null ? null
+            : opened.restoredCopyTime is { } kept
+                ? Translation.Get("notice_progress_restored", ("time", kept.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)))
+                : Translation.Get("notice_progress_lost");
         return opened.store;
     }
 }

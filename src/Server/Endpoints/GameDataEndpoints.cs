@@ -30,7 +30,8 @@ public static class GameDataEndpoints
         {
             int playerId = fields.Int("playerId");
             string deviceId = fields.Text("deviceId", 128);
-            int clientTimestamp = fields.Int("clientTimestamp");
+            // Unix seconds: 64-bit, so a 32-bit value from an older client is read the same.
+            long clientTimestamp = fields.Long("clientTimestamp");
             JsonElement data = fields.Object("data");
             // The snapshot's own bytes, exactly as sent: checked, then stored without being re-encoded.
             byte[] rawData = fields.Error is null ? System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(data).ToArray() : [];

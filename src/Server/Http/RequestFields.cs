@@ -20,6 +20,16 @@ public sealed class RequestFields(JsonElement root)
         return 0;
     }
 
+    public long Long(string key)
+    {
+        if (Find(key) is not { } value)
+            return 0;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out long number))
+            return number;
+        Fail($"\"{key}\" must be a 64-bit integer");
+        return 0;
+    }
+
     /// <summary>A string that must be present, not null and not blank.</summary>
     public string Text(string key, int maxLength)
     {

@@ -98,13 +98,26 @@ public sealed class EventDispatcherTests : GameTestEnvironment
     }
 
     [Fact]
-    public void A_failing_callback_stops_the_rest_of_that_post()
+    public void A_throwing_callback_is_logged_and_the_ones_after_it_still_run()
     {
         var bus = EventDispatcher.Instance!;
-        var after = 0;
-        bus.RegisterListener(EventID.LifeRefillCountdown, _ => throw new InvalidOperationException("boom"));
-        bus.RegisterListener(EventID.LifeRefillCountdown, _ => after++);
-        Assert.Throws<InvalidOperationException>(() => bus.PostEvent(EventID.LifeRefillCountdown, 1L));
-        Assert.Equal(0, after);
+        var seen = new List<object?>();
+        var logged = new List<string>();
+        var sink = Debug.sink;
+        Debug.sink = logged.Add;
+        try
+        {
+            bus.RegisterListener(EventID.LifeRefillCountdown, seen.Add);
+            bus.RegisterListener(EventID.LifeRefillCountdown, _ => throw new InvalidOperationException("boom"));
+            bus.RegisterListener(EventID.LifeRefillCountdown, seen.Add);
+            bus.PostEvent(EventID.LifeRefillCountdown, 1L);
+            bus.PostEvent(EventID.LifeRefillCountdown, 2L);
+        }
+        finally
+        {
+            Debug.sink = sink;
+        }
+        Assert.Equal(new object?[] { 1L, 1L, 2L, 2L }, seen);
+        Assert.Equal(2, logged.Count(l => l.Contains("boom")));
     }
 }

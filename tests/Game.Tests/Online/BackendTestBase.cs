@@ -26,13 +26,19 @@ public abstract class BackendTestBase : IDisposable
         return app;
     }
 
-    /// <summary>A registered, Facebook-linked installation and the sign-in user it is linked with.</summary>
+    /// <summary>
+    /// A registered, Facebook-linked installation and the sign-in user it is linked with; as in the game,
+    /// the login is followed by the account's restore (a new account has nothing to restore).
+    /// </summary>
     protected (Installation app, string user) LoggedIn(string backend, bool onDisk = false)
     {
         var app = Install(backend, onDisk);
         app.Register();
         var user = NewUser(app);
         Assert.True(LogIn(app, user));
+        GameDataManager.LoadGameData(needRestart: false, null);
+        app.PumpUntilIdle();
+        Assert.True(VornData.RestoreGameDataSuccess);
         return (app, user);
     }
 

@@ -70,6 +70,48 @@ public sealed class CloudSaveTests(ServerFixture servers) : BackendTestBase(serv
 
     [Theory]
     [MemberData(nameof(Backends.Names), MemberType = typeof(Backends))]
+    public void SigningInToAnotherAccountRestoresItBeforeAnythingIsUploadedToIt(string backend)
+    {
+        var (other, otherUser) = LoggedIn(backend);
+        GameData.Coins = 55;
+        Assert.True(Save(other));
+
+        var (app, _) = LoggedIn(backend);
+        GameData.Coins = 1234;
+        Assert.True(Save(app));
+        Assert.True(LogIn(app, otherUser));
+
+        // The other account's save is pending here: nothing of this installation's progress goes up to it.
+        Assert.False(VornData.RestoreGameDataSuccess);
+        GameDataManager.SaveGameData();
+        Assert.Equal(0, app.web.pendingCount);
+
+        Assert.Equal(1, Load(app));
+        Assert.True(VornData.RestoreGameDataSuccess);
+        Assert.Equal(55, GameData.Coins);
+        Assert.True(Save(app));
+    }
+
+    [Fact]
+    public void UploadTimeIsSentAsWhole64BitSeconds()
+    {
+        using var peer = new FakePeer();
+        using var app = new Installation(peer.url);
+        VornData.PlayerId = 17;
+        VornData.DeviceId = "dev-1";
+        VornData.UserLoggedInFacebook = true;
+        VornData.RestoreGameDataSuccess = true;
+        app.clock.Advance(new DateTime(2040, 1, 1, 0, 0, 0, DateTimeKind.Utc) - Installation.Start);
+        peer.Answer(200, "{}");
+
+        GameDataManager.SaveGameData();
+        app.PumpUntilIdle();
+
+        Assert.Contains("\"clientTimestamp\":2208988800,", peer.LastRequestText());
+    }
+
+    [Theory]
+    [MemberData(nameof(Backends.Names), MemberType = typeof(Backends))]
     public void UploadsFollowThe30SecondAnd10MinuteRules(string backend)
     {
         var (app, _) = LoggedIn(backend);

@@ -89,6 +89,7 @@ public sealed class WireFormatTests : IDisposable
                 break;
             case "save":
                 VornData.UserLoggedInFacebook = true;
+                VornData.RestoreGameDataSuccess = true;
                 // Written out of order on purpose: the snapshot has its own order.
                 Platform.Storage.PlayerPrefs.SetInt("res_Coin", 250);
                 Platform.Storage.PlayerPrefs.SetString("selected_language", "Français");

@@ -63,6 +63,7 @@ public class PreferencesDamageTests : IDisposable
         {
             Assert.NotNull(opened.notice);
             Assert.Single(opened.notice!.Split('\n'));
+            Assert.NotNull(opened.restoredCopyTime);
             Assert.True(opened.store.TryGet("level_unlock", out var level));
             Assert.Equal(3, level.intValue);
             Assert.Equal(200, opened.store.Keys.Count(k => k.StartsWith("filler", StringComparison.Ordinal)));
@@ -146,6 +147,7 @@ public class PreferencesDamageTests : IDisposable
         File.WriteAllBytes(DbPath, "not a database at all, just text that got here"u8.ToArray());
         using var opened = PreferencesOpener.Open(DbPath);
         Assert.Contains("afresh", opened.notice);
+        Assert.Null(opened.restoredCopyTime);
         Assert.Empty(opened.store.Keys);
         Assert.Single(Directory.GetFiles(_dir, "prefs.db.damaged-*"));
     }

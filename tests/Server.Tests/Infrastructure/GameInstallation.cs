@@ -74,12 +74,12 @@ public sealed class GameInstallation(RunningServer server)
     }
 
     /// <param name="snapshotJson">The "data" object as compact JSON text.</param>
-    public Task<WireAnswer> SaveAsync(int clientTimestamp, string snapshotJson) =>
+    public Task<WireAnswer> SaveAsync(long clientTimestamp, string snapshotJson) =>
         PostAsync("/v2/games/data", SaveBody(PlayerId, DeviceId, clientTimestamp, snapshotJson));
 
     public Task<WireAnswer> LoadAsync() => GetAsync("/v2/games/data?playerId=" + PlayerId);
 
-    public static string SaveBody(int playerId, string deviceId, int clientTimestamp, string snapshotJson) =>
+    public static string SaveBody(int playerId, string deviceId, long clientTimestamp, string snapshotJson) =>
         Body(w =>
         {
             w.WriteNumber("playerId", playerId);

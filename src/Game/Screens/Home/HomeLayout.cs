@@ -50,7 +50,7 @@ public static class HomeLayout
         home.txtCoin = MenuWidgets.CounterPill("Coins", r, TopRight, new Vector2(-48 - 150 - 320, -40 - 46), 300, "Icon/Coin", out _);
         home.txtGems = MenuWidgets.CounterPill("Gems", r, TopRight, new Vector2(-48 - 150, -40 - 46), 300, "Icon/Gem", out _);
 
-        home.playButton = TextButton("Play", r, Center, new Vector2(0, -40), new Vector2(560, 190), "Green", "Play", "Icon/Play", home.PlayButtonClick);
+        home.playButton = TextButton("Play", r, Center, new Vector2(0, -40), new Vector2(560, 190), "Green", "play", "Icon/Play", home.PlayButtonClick);
         IconButton("Quit", r, BottomLeft, new Vector2(48 + 60, 48 + 64), 120, "Red", "Icon/Close", home.QuitClick);
 
         var y = 48 + 64f;

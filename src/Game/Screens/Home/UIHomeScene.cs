@@ -6,6 +6,7 @@ using Rollbound.Game.Meta;
 using Rollbound.Game.Online;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.UI;
 
@@ -72,7 +73,7 @@ public sealed class UIHomeScene : Component
 
     private void OnNameChanged()
     {
-        if (txtPlayerName != null) txtPlayerName.text = VornData.PlayerName;
+        if (txtPlayerName != null) txtPlayerName.text = VornData.ShownPlayerName;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Rollbound.Game.Services;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Screens;
@@ -47,7 +48,8 @@ public sealed class LoadNewSceneController : Component
         }
         if (imgLoadingHandle != null) imgLoadingHandle.sprite = CharacterArt.PortraitOfSelected();
         if (txtTitle != null)
-            txtTitle.text = GameData.selectedLevelBonus != 0 ? "Bonus Level" : "Level " + GameData.selectedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (GameData.selectedLevelBonus != 0) LocalizedText.Show(txtTitle, "bonus_level");
+            else LocalizedText.Show(txtTitle, "level_n", ("level", GameData.selectedLevel));
         if (blockedGroup != null) blockedGroup.interactable = false;
         // The focus ring of the screen underneath must not draw over the loading screen.
         UiSystem.Install(Engine.Current).selected = null;

@@ -37,7 +37,7 @@ public static class LoadingLayouts
         Sprite(ribbon, "UI/Ribbon", sliced: true);
         var title = Label(Centered("Title", ribbon.transform, Center, new Vector2(0, 18), new Vector2(900, 170)), "Rollbound", UiPalette.Title, TextAlign.Center, 132);
         title.outlineWidth = 8;
-        var tag = Label(Centered("Tagline", parent, Top, at + new Vector2(0, -190), new Vector2(1000, 60)), "Roll. Jump. Bounce home.", UiPalette.Hud, TextAlign.Center, 40);
+        var tag = Label(Centered("Tagline", parent, Top, at + new Vector2(0, -190), new Vector2(1000, 60)), "roll_jump_bounce_home", UiPalette.Hud, TextAlign.Center, 40);
         tag.bold = true;
     }
 
@@ -54,9 +54,9 @@ public static class LoadingLayouts
         Dim(r, 0.15f);
         var plate = Centered("Plate", r, Center, new Vector2(0, 120), new Vector2(720, 150));
         Sprite(plate, MapRecipes.Plaque, sliced: true);
-        controller.txtTitle = Label(Centered("Title", plate.transform, Center, new Vector2(0, 4), new Vector2(640, 110)), "Level 1", UiPalette.Body, TextAlign.Center, 76);
+        controller.txtTitle = Label(Centered("Title", plate.transform, Center, new Vector2(0, 4), new Vector2(640, 110)), "level_n", UiPalette.Body, TextAlign.Center, 76);
         controller.txtTitle.bold = true;
-        Label(Centered("Loading", r, Bottom, new Vector2(0, 190), new Vector2(600, 60)), "Loading...", UiPalette.Hud, TextAlign.Center, 40);
+        Label(Centered("Loading", r, Bottom, new Vector2(0, 190), new Vector2(600, 60)), "loading", UiPalette.Hud, TextAlign.Center, 40);
         controller.bar = LoadingBar.Build(r, Bottom, new Vector2(0, 110), 900, "Portrait/" + CharacterArt.FallbackSkin);
         controller.imgLoadingHandle = controller.bar.marker?.transform.Find("Face")?.sceneObject.GetComponent<Image>();
         controller.blockedGroup = blockedGroup;

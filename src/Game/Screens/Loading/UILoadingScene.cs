@@ -6,6 +6,7 @@ using Rollbound.Game.Online;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Remote;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.UI;
 
@@ -79,7 +80,7 @@ public sealed class UILoadingScene : Component
             yield return null;
         }
         bar?.Set(1f);
-        if (waitingForRestore && txtStatus != null) txtStatus.text = "Restoring your progress...";
+        if (waitingForRestore && txtStatus != null) LocalizedText.Show(txtStatus, "restoring_progress");
         while (waitingForRestore) yield return null;
         ActivationScene();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollbound.Game.Services;
 using Rollbound.Game.Art;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 using static Rollbound.Game.Screens.ScreenWidgets;
 
@@ -14,7 +15,8 @@ namespace Rollbound.Game.Screens;
 public static class MapLayout
 {
     /// <summary>World names, spring to ice.</summary>
-    public static readonly string[] WorldNames = ["Spring Meadow", "Temple Ruins", "Gear Factory", "Frost Peaks"];
+    /// <summary>Catalogue terms of the four worlds' names.</summary>
+    public static readonly string[] WorldNames = ["world_name_1", "world_name_2", "world_name_3", "world_name_4"];
 
     /// <summary>Where level i (0..14) of a page sits: three rows of five, snaking left-right-left.</summary>
     public static Vector2 LevelPosition(int i)
@@ -57,8 +59,9 @@ public static class MapLayout
         var plaque = Centered("Plaque", p, Top, new Vector2(0, -165), new Vector2(600, 86));
         Sprite(plaque, MapRecipes.Plaque, sliced: true);
         var title = Label(Centered("Name", plaque.transform, Center, new Vector2(0, 2), new Vector2(580, 80)),
-            $"World {world + 1} - {WorldNames[world]}", UiPalette.Body, TextAlign.Center, 38);
+            "", UiPalette.Body, TextAlign.Center, 38);
         title.bold = true;
+        LocalizedText.Show(title, "world_title", ("number", world + 1), ("name", new Term(WorldNames[world])));
 
         // The trail between the buttons, under them.
         var trail = Centered("Trail", p, Center, Vector2.Zero, Vector2.Zero).transform;
@@ -80,7 +83,7 @@ public static class MapLayout
         var lockBanner = Centered("WorldLock", p, Center, new Vector2(0, -40), new Vector2(760, 200));
         Sprite(lockBanner, "UI/PanelDark", sliced: true);
         Sprite(Centered("Lock", lockBanner.transform, Left, new Vector2(90, 0), new Vector2(120, 120)), "Icon/Lock");
-        Label(Centered("Need", lockBanner.transform, Center, new Vector2(60, 38), new Vector2(560, 60)), "Collect stars to open", UiPalette.Hud, TextAlign.Center, 38);
+        Label(Centered("Need", lockBanner.transform, Center, new Vector2(60, 38), new Vector2(560, 60)), "collect_stars_to_open", UiPalette.Hud, TextAlign.Center, 38);
         Sprite(Centered("Star", lockBanner.transform, Center, new Vector2(-40, -40), new Vector2(70, 70)), "Pickup/Star");
         controller.txtLockStars = Label(Centered("Stars", lockBanner.transform, Center, new Vector2(90, -40), new Vector2(240, 64)), "0/35", UiPalette.Hud, TextAlign.Center, 46);
         controller.lockBanner = lockBanner.sceneObject;
@@ -128,7 +131,7 @@ public static class MapLayout
         for (var i = 0; i < 3; i++)
             element.stars.Add(Sprite(Centered("Star" + i, stars.transform, Center, new Vector2((i - 1) * 46, 0), new Vector2(44, 44)), "Pickup/StarEmpty"));
         element.parentStars = stars.sceneObject;
-        Label(Centered("Label", holder.transform, Bottom, new Vector2(0, -56), new Vector2(200, 50)), "Bonus", UiPalette.Hud, TextAlign.Center, 34);
+        Label(Centered("Label", holder.transform, Bottom, new Vector2(0, -56), new Vector2(200, 50)), "bonus", UiPalette.Hud, TextAlign.Center, 34);
         holder.sceneObject.SetActive(true);
     }
 
@@ -173,7 +176,7 @@ public static class MapLayout
     {
         map.pageLeft = IconButton("PagePrevious", r, Bottom, new Vector2(-400, 40 + 62), 110, "Blue", "Icon/ArrowLeft", map.PreviousPage);
         map.pageRight = IconButton("PageNext", r, Bottom, new Vector2(400, 40 + 62), 110, "Blue", "Icon/ArrowRight", map.NextPage);
-        map.playButton = TextButton("Play", r, Bottom, new Vector2(0, 40 + 64), new Vector2(420, 130), "Green", "Play", "Icon/Play", map.PlayGame);
+        map.playButton = TextButton("Play", r, Bottom, new Vector2(0, 40 + 64), new Vector2(420, 130), "Green", "play", "Icon/Play", map.PlayGame);
         map.txtPlay = map.playButton.sceneObject.GetComponentInChildren<Text>(includeInactive: true);
         var dots = Centered("Pages", r, Bottom, new Vector2(0, 20), new Vector2(240, 36));
         for (var i = 0; i < WorldMapController.Worlds; i++)

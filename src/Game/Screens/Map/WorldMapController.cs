@@ -6,6 +6,7 @@ using Rollbound.Game.Meta;
 using Rollbound.Game.Online;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.Tweening;
 using Rollbound.Platform.UI;
@@ -142,7 +143,7 @@ public sealed class WorldMapController : BaseScene
         objLifeRefillCountdown?.SetActive(lives == 0 && !unlimited);
         objAddLife?.SetActive(!unlimited && (lives == 0 || MenuBoxes.IsAvailable(MenuBox.FreeLifeVideo)));
         if (txtPlay != null)
-            txtPlay.text = "Play " + Math.Min(GameData.LevelUnlock, Constants.MAX_LEVEL).ToString(CultureInfo.InvariantCulture);
+            LocalizedText.Show(txtPlay, "play_level", ("level", Math.Min(GameData.LevelUnlock, Constants.MAX_LEVEL)));
     }
 
     // ---- pages ----
