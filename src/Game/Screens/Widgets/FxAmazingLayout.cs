@@ -20,7 +20,7 @@ public static class FxAmazingLayout
         var glow = Centered("Glow", root.transform, Center, Vector2.Zero, new Vector2(620, 260));
         Sprite(glow, "Particle/Glow", tint: new Color(1f, 0.88f, 0.4f, 0.8f));
         Sprite(Centered("Ribbon", root.transform, Center, Vector2.Zero, new Vector2(560, 150)), "UI/Ribbon", sliced: true);
-        Label(Centered("Text", root.transform, Center, new Vector2(0, 12), new Vector2(420, 96)), "Amazing!", UiPalette.Title);
+        Label(Centered("Text", root.transform, Center, new Vector2(0, 12), new Vector2(420, 96)), "amazing", UiPalette.Title);
         return root;
     }
 }
