@@ -106,6 +106,12 @@ public static class CliOptions
     /// <summary>Where a command writes its output (gallery, preview-level).</summary>
     public static readonly Option<string?> Out = new("--out") { Description = "where to write", HelpName = "PATH" };
 
+    /// <summary>replay-all: the pinned end-state hash of every solution, checked too.</summary>
+    public static readonly Option<string?> Hashes = new("--hashes")
+    {
+        Description = "also check each end state against FILE (a JSON object of \"Level/Level1\": \"0x...\")", HelpName = "FILE",
+    };
+
     /// <summary>preview-level: draw again whenever a content file changes, until Ctrl+C.</summary>
     public static readonly Option<bool> Watch = new("--watch") { Description = "draw again whenever a content file changes (Ctrl+C stops)" };
 
@@ -162,7 +168,7 @@ public static class CliOptions
             try { Game.Online.GameServices.NormalizeHost(r.GetValueOrDefault<string?>() ?? ""); }
             catch (ArgumentException ex) { r.AddError("--server: " + ex.Message); }
         });
-        foreach (var option in new[] { Screenshot, Replay, WatchReplay, Record, Out })
+        foreach (var option in new[] { Screenshot, Replay, WatchReplay, Record, Out, Hashes })
             option.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a path");

@@ -34,6 +34,7 @@ public sealed class CommandLine
     public int? commandArgument;
     public string? commandText;        // replay LEVEL: a number or a level's path
     public bool watch;                 // preview-level --watch
+    public string? hashesPath;         // replay-all --hashes FILE
 
     /// <summary>The full parse, for commands that read arguments of their own.</summary>
     public ParseResult? parse;
@@ -89,6 +90,7 @@ public sealed class CommandLine
         {
             c.command = sub.Name;
             if (sub.Options.Contains(CliOptions.Out)) c.outPath = parse.GetValue(CliOptions.Out);
+            if (sub.Options.Contains(CliOptions.Hashes)) c.hashesPath = parse.GetValue(CliOptions.Hashes);
             if (sub.Options.Contains(CliOptions.Watch)) c.watch = parse.GetValue(CliOptions.Watch);
             if (sub.Arguments.Contains(CliOptions.LevelArgument)) c.commandArgument = parse.GetValue(CliOptions.LevelArgument);
             if (sub.Arguments.Contains(CliOptions.LevelTextArgument)) c.commandText = parse.GetValue(CliOptions.LevelTextArgument);
