@@ -16,7 +16,8 @@ public sealed class SpriteAtlasTextures : IDisposable
     private readonly List<Texture2D> _pages = new();
     // Tileable sprites copied out of the atlas into textures of their own, so the GPU can repeat them.
     private readonly Dictionary<string, (Texture2D texture, Vector2 worldSize)> _repeating = new(StringComparer.Ordinal);
-    private ArtAtlas? _atlas;
+    // The atlas pages live on the GPU only; sprites that tile keep their pixels for TryGetRepeating.
+    private Dictionary<string, RgbaImage> _tileSources = new(StringComparer.Ordinal);
     private Dictionary<string, SpriteTexture> _sprites = new(StringComparer.Ordinal);
     private Task<ArtAtlas>? _pending;
     private float _pendingScale;
@@ -54,11 +55,7 @@ public sealed class SpriteAtlasTextures : IDisposable
         }
         texture = default;
         worldSize = default;
-        if (_atlas == null || !_atlas.Regions.TryGetValue(name, out var r) || !_sprites.TryGetValue(name, out var sprite)) return false;
-        var page = _atlas.Pages[r.Page];
-        var tile = new RgbaImage(r.Width, r.Height);
-        for (var y = 0; y < r.Height; y++)
-            Array.Copy(page.Pixels, ((r.Y + y) * page.Width + r.X) * 4, tile.Pixels, y * r.Width * 4, r.Width * 4);
+        if (!_tileSources.Remove(name, out var tile) || !_sprites.TryGetValue(name, out var sprite)) return false;
         texture = Upload(tile);
         RL.SetTextureWrap(texture, TextureWrap.Repeat);
         worldSize = sprite.worldSize;
@@ -109,8 +106,10 @@ public sealed class SpriteAtlasTextures : IDisposable
         UnloadPages();
         foreach (var page in atlas.Pages) _pages.Add(Upload(page));
         var sprites = new Dictionary<string, SpriteTexture>(atlas.Regions.Count, StringComparer.Ordinal);
+        var tiles = new Dictionary<string, RgbaImage>(StringComparer.Ordinal);
         foreach (var (name, r) in atlas.Regions)
         {
+            if (r.Tiling != TilingMode.None) tiles[name] = atlas.Extract(name);
             NineSlice? borders = r.Slice is { } s
                 ? new NineSlice(s.Left * atlas.Scale, s.Top * atlas.Scale, s.Right * atlas.Scale, s.Bottom * atlas.Scale)
                 : null;
@@ -118,7 +117,7 @@ public sealed class SpriteAtlasTextures : IDisposable
                 r.ReferenceSize, r.PixelsPerUnit);
         }
         _sprites = sprites;
-        _atlas = atlas;
+        _tileSources = tiles;
         scale = atlas.Scale;
     }
 
@@ -136,7 +135,7 @@ public sealed class SpriteAtlasTextures : IDisposable
         _pages.Clear();
         foreach (var (t, _) in _repeating.Values) RL.UnloadTexture(t);
         _repeating.Clear();
-        _atlas = null;
+        _tileSources = new Dictionary<string, RgbaImage>(StringComparer.Ordinal);
         _sprites = new Dictionary<string, SpriteTexture>(StringComparer.Ordinal);
     }
 

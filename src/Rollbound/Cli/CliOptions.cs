@@ -87,6 +87,11 @@ public static class CliOptions
         Description = "at exit print one JSON line: scene, levelUnlock, lives, coins, gems, stars", Recursive = true,
     };
 
+    public static readonly Option<bool> Timings = new("--timings")
+    {
+        Description = "print the start-up stages and every scene load with their times (stderr)", Recursive = true,
+    };
+
     public static readonly Option<string?> Server = new("--server")
     {
         Description = "backend address (default http://127.0.0.1:5080; empty string = offline)", HelpName = "URL", Recursive = true,
@@ -134,7 +139,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds];
+        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds, Timings];
 
     static CliOptions()
     {

@@ -27,6 +27,7 @@ public sealed class CommandLine
     public string? watchReplay;
     public string? record;
     public bool summary;
+    public bool timings;
     public string? server;
     public bool? analyticsUpload;      // --analytics-upload on|off; null = keep the stored choice
     public bool logSounds;
@@ -79,6 +80,7 @@ public sealed class CommandLine
             summary = parse.GetValue(CliOptions.Summary),
             analyticsUpload = parse.GetValue(CliOptions.AnalyticsUpload) is { } share ? share == "on" : null,
             logSounds = parse.GetValue(CliOptions.LogSounds),
+            timings = parse.GetValue(CliOptions.Timings),
         };
         if (parse.GetValue(CliOptions.Level) is { } levelText)
         {

@@ -28,7 +28,9 @@ public static class WindowMode
         if (cli.watchReplay != null) cli.watchReplay = Path.GetFullPath(cli.watchReplay);
 
         _ = Platform.Content.ContentPaths.root;
+        StartupTimings.Begin();
         using var prefs = ProgressStore.Open(out var notice);
+        StartupTimings.End("store");
 
         var bench = cli.benchFrames != null;
         var (w, h) = cli.windowed ?? (1280, 720);
@@ -40,6 +42,8 @@ public static class WindowMode
             artBeforeFirstFrame = bench || cli.screenshot != null,
         };
         using var host = new WindowHost(options);
+        StartupTimings.End("window");
+        StartupTimings.WatchSceneLoads(host.engine);
         Platform.Net.ExternalPage.opener = Platform.Net.ExternalPage.OpenWithDesktop;
         Platform.Input.Haptics.device = new Platform.Raylib.RaylibHaptics();
         // A desktop notification tells a player who left without lives when they are back.
@@ -52,6 +56,7 @@ public static class WindowMode
             if (cli.watchReplay != null && !WatchReplay(host, cli.watchReplay)) return 2;
             GameBoot.Start(host.engine, withSound: true, notice: notice);
         }
+        StartupTimings.End("boot");
         var code = Loop(host, cli);
         if (cli.summary) Console.WriteLine(Game.Replay.GameSummary.ToJsonLine());
         return code;
@@ -84,11 +89,18 @@ public static class WindowMode
         var frameLimit = cli.benchFrames ?? cli.frames;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
+        var artReported = false;
         while (frameLimit == null || host.framesRun < frameLimit)
         {
             // The last frame of a --screenshot run is the one saved.
             if (cli.screenshot != null && host.framesRun == frameLimit - 1) host.RequestScreenshot(cli.screenshot);
             if (!host.RunFrame()) break;
+            if (host.framesRun == 1) StartupTimings.End("first frame");
+            if (!artReported && host.sprites.count > 0 && !host.sprites.isBuilding)
+            {
+                artReported = true;
+                StartupTimings.Moment("art ready");
+            }
             var now = clock.Elapsed.TotalMilliseconds;
             if (host.framesRun == 1) { if (frameLimit != null) ReportFirstFrame(); }
             else stats.Add(now - last);
