@@ -127,6 +127,13 @@ public static class CliOptions
         CustomParser = r => WholeNumber(r, 1, MaxLevel) ?? 0,
     };
 
+    /// <summary>How many level loads bench-loads makes.</summary>
+    public static readonly Argument<int> LoadCountArgument = new("N")
+    {
+        Description = "level loads to make (1 or more)", DefaultValueFactory = _ => 20,
+        CustomParser = r => WholeNumber(r, 1, int.MaxValue) ?? 0,
+    };
+
     /// <summary>The level a command works on: a number or a level's path (replay LEVEL).</summary>
     public static readonly Argument<string> LevelTextArgument = new("LEVEL")
     {

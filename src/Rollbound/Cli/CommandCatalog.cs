@@ -34,6 +34,12 @@ public static class CommandCatalog
                 cli.headless = true;
                 return ReplayAllCommand.Run(cli);
             }, CliOptions.Hashes),
+        new("bench-loads", "load the shipped levels one after another, N loads (default 20), printing load time, RSS, managed heap and GC counts after each",
+            cli =>
+            {
+                cli.headless = true;
+                return BenchLoadsCommand.Run(cli);
+            }, CliOptions.LoadCountArgument),
         new("author-solution", "fly the route beside a level (X.route.json) and write its solution (X.solution.json, or --out FILE) with the result pinned",
             cli =>
             {

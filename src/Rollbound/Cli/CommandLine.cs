@@ -94,6 +94,7 @@ public sealed class CommandLine
             if (sub.Options.Contains(CliOptions.Out)) c.outPath = parse.GetValue(CliOptions.Out);
             if (sub.Options.Contains(CliOptions.Hashes)) c.hashesPath = parse.GetValue(CliOptions.Hashes);
             if (sub.Options.Contains(CliOptions.Watch)) c.watch = parse.GetValue(CliOptions.Watch);
+            if (sub.Arguments.Contains(CliOptions.LoadCountArgument)) c.commandArgument = parse.GetValue(CliOptions.LoadCountArgument);
             if (sub.Arguments.Contains(CliOptions.LevelArgument)) c.commandArgument = parse.GetValue(CliOptions.LevelArgument);
             if (sub.Arguments.Contains(CliOptions.LevelTextArgument)) c.commandText = parse.GetValue(CliOptions.LevelTextArgument);
         }
