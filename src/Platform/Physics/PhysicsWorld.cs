@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private bool _structureDirty, _hierarchyDirty, _jointsDirty;
     private int _materialChanges = PhysicsMaterial2D.changeCount;
     private int _nextColliderId = 1;
+    private int _seenDirtyMarks = -1;
 
     internal readonly World aether;
     internal readonly Body ground;
@@ -154,7 +155,8 @@ public sealed class PhysicsWorld : IEngineSystem
         foreach (var rb in _rigidbodies)
         {
             var host = rb.host!;
-            if (host.body.BodyType == BodyType.Static) continue;
+            // A body at rest whose transform nobody touched has nothing to write (most of a quiet level).
+            if (host.unchanged || host.body.BodyType == BodyType.Static) continue;
             var depth = host.Depth();
             nested |= depth > 0;
             _writeOrder.Add((host, depth));
@@ -283,6 +285,8 @@ public sealed class PhysicsWorld : IEngineSystem
             foreach (var c in _colliders) c.RefreshMaterial();
         }
         if (_jointsDirty) BuildJoints();
+        if (_seenDirtyMarks == BodyHost.dirtyMarks) return;
+        _seenDirtyMarks = BodyHost.dirtyMarks;
         foreach (var rb in _rigidbodies)
         {
             if (rb.host!.massDirty) rb.RefreshMass();
