@@ -64,6 +64,11 @@ public class PhysicsBenchmarks
     [Benchmark]
     public void ThroughBridge() => _bridge.OnPhysicsStep(Step);
 
+    /// <summary>The bridge's Aether world stepped without the bridge around it: splits the bridge's own
+    /// per-step work from what its world set-up costs Aether.</summary>
+    [Benchmark]
+    public void BridgeWorldAlone() => _bridge.aether.Step(Step);
+
     /// <summary>The layout on bare Aether, with the values the bridge would give it (mass 1, friction 0.4).</summary>
     private static World BuildRaw(List<SampleBody> layout)
     {
