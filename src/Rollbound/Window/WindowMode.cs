@@ -25,6 +25,8 @@ public static class WindowMode
         // The window runs in a scratch working directory (see RaylibScratchDirectory): resolve paths first.
         if (cli.screenshot != null) cli.screenshot = Path.GetFullPath(cli.screenshot);
         if (cli.record != null) cli.record = Path.GetFullPath(cli.record);
+        // --bench-frames --level N --replay FILE: the level's frames are measured while the solution plays it.
+        if (cli.replay != null) cli.watchReplay ??= cli.replay;
         if (cli.watchReplay != null) cli.watchReplay = Path.GetFullPath(cli.watchReplay);
 
         _ = Platform.Content.ContentPaths.root;
@@ -89,6 +91,7 @@ public static class WindowMode
         var frameLimit = cli.benchFrames ?? cli.frames;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
+        var allocatedAtStart = 0L;
         var artReported = false;
         while (frameLimit == null || host.framesRun < frameLimit)
         {
@@ -102,7 +105,11 @@ public static class WindowMode
                 StartupTimings.Moment("art ready");
             }
             var now = clock.Elapsed.TotalMilliseconds;
-            if (host.framesRun == 1) { if (frameLimit != null) ReportFirstFrame(); }
+            if (host.framesRun == 1)
+            {
+                if (frameLimit != null) ReportFirstFrame();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             else stats.Add(now - last);
             last = now;
         }
@@ -112,7 +119,12 @@ public static class WindowMode
             Console.WriteLine($"wrote {cli.screenshot}");
         }
         if (cli.benchFrames != null)
-            Console.WriteLine($"{stats.Summary()} at {Screen.width}x{Screen.height}" + (cli.benchScene != null ? $", scene {cli.benchScene}" : ""));
+        {
+            // The main thread's allocations only: art rasterised by workers is not the frame's.
+            var perFrame = host.framesRun > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (host.framesRun - 1) : 0;
+            Console.WriteLine($"{stats.Summary()} at {Screen.width}x{Screen.height}" + (cli.benchScene != null ? $", scene {cli.benchScene}" : "") +
+                              $", {perFrame} B allocated a frame");
+        }
         return 0;
     }
 
