@@ -41,6 +41,12 @@ public sealed class SpriteAtlasTextures : IDisposable
     /// <summary>The last rasterisation failure, if any (the old textures stay in use).</summary>
     public Exception? lastError { get; private set; }
 
+    /// <summary>Atlases kept between runs: a hit is read from disk instead of drawn (null = always draw).</summary>
+    public AtlasCache? cache { get; set; }
+
+    /// <summary>Whether the textures in use came from the cache rather than being drawn.</summary>
+    public bool fromCache { get; private set; }
+
     public bool TryGet(string name, out SpriteTexture sprite) => _sprites.TryGetValue(name, out sprite);
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
@@ -67,7 +73,25 @@ public sealed class SpriteAtlasTextures : IDisposable
     public void Build(ArtRegistry registry, float atScale)
     {
         _pending = null;
-        Load(registry.RasterizeAll(atScale));
+        Load(Produce(registry, atScale));
+    }
+
+    // Read from the cache when it holds this registry at this scale; otherwise draw and store.
+    private volatile bool _producedFromCache;
+
+    private ArtAtlas Produce(ArtRegistry registry, float atScale)
+    {
+        var store = cache;
+        if (store == null) return registry.RasterizeAll(atScale);
+        var key = AtlasCache.Key(registry, atScale);
+        if (store.TryLoad(key) is { } stored)
+        {
+            _producedFromCache = true;
+            return stored;
+        }
+        var atlas = registry.RasterizeAll(atScale);
+        store.Save(key, atlas);
+        return atlas;
     }
 
     /// <summary>Starts rasterising at a new scale on worker threads; Poll swaps it in when done.</summary>
@@ -75,7 +99,7 @@ public sealed class SpriteAtlasTextures : IDisposable
     {
         if (_pending != null && MathF.Abs(_pendingScale - atScale) < 1e-4f) return;
         _pendingScale = atScale;
-        _pending = Task.Run(() => registry.RasterizeAll(atScale));
+        _pending = Task.Run(() => Produce(registry, atScale));
     }
 
     /// <summary>Uploads a finished background rasterisation. Returns true when the textures changed.</summary>
@@ -104,6 +128,8 @@ public sealed class SpriteAtlasTextures : IDisposable
     public void Load(ArtAtlas atlas)
     {
         UnloadPages();
+        fromCache = _producedFromCache;
+        _producedFromCache = false;
         foreach (var page in atlas.Pages) _pages.Add(Upload(page));
         var sprites = new Dictionary<string, SpriteTexture>(atlas.Regions.Count, StringComparer.Ordinal);
         var tiles = new Dictionary<string, RgbaImage>(StringComparer.Ordinal);

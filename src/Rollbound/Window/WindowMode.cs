@@ -42,6 +42,7 @@ public static class WindowMode
             // Measured frames must not wait for the display's refresh.
             vsync = !bench,
             artBeforeFirstFrame = bench || cli.screenshot != null,
+            artCacheFolder = Path.Combine(DataPaths.dataDirectory, "art-cache"),
         };
         using var host = new WindowHost(options);
         StartupTimings.End("window");
@@ -102,7 +103,7 @@ public static class WindowMode
             if (!artReported && host.sprites.count > 0 && !host.sprites.isBuilding)
             {
                 artReported = true;
-                StartupTimings.Moment("art ready");
+                StartupTimings.Moment(host.sprites.fromCache ? "art ready (from the cache)" : "art ready (drawn)");
             }
             var now = clock.Elapsed.TotalMilliseconds;
             if (host.framesRun == 1)
