@@ -103,6 +103,9 @@ public static class WindowMode
             if (!artReported && host.sprites.count > 0 && !host.sprites.isBuilding)
             {
                 artReported = true;
+                // The atlas pages now live on the GPU: give the memory they were drawn in back to the system
+                // once, on the loading screen, rather than carrying it through play.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 StartupTimings.Moment(host.sprites.fromCache ? "art ready (from the cache)" : "art ready (drawn)");
             }
             var now = clock.Elapsed.TotalMilliseconds;
@@ -123,8 +126,9 @@ public static class WindowMode
         {
             // The main thread's allocations only: art rasterised by workers is not the frame's.
             var perFrame = host.framesRun > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (host.framesRun - 1) : 0;
+            using var self = Process.GetCurrentProcess();
             Console.WriteLine($"{stats.Summary()} at {Screen.width}x{Screen.height}" + (cli.benchScene != null ? $", scene {cli.benchScene}" : "") +
-                              $", {perFrame} B allocated a frame");
+                              $", {perFrame} B allocated a frame, RSS {self.WorkingSet64 / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB");
         }
         return 0;
     }
