@@ -131,7 +131,7 @@ public static class CliOptions
     public static readonly Argument<int> LoadCountArgument = new("N")
     {
         Description = "level loads to make (1 or more)", DefaultValueFactory = _ => 20,
-        CustomParser = r => WholeNumber(r, 1, int.MaxValue) ?? 0,
+        CustomParser = r => WholeNumber(r, 1, int.MaxValue, "the number of loads") ?? 0,
     };
 
     /// <summary>The level a command works on: a number or a level's path (replay LEVEL).</summary>
@@ -196,10 +196,10 @@ public static class CliOptions
     }
 
     // Range checks sit in the parser: a validator would meet a value that did not convert.
-    private static int? WholeNumber(ArgumentResult r, int min, int max)
+    private static int? WholeNumber(ArgumentResult r, int min, int max, string? argumentName = null)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var what = r.Parent is OptionResult o ? o.Option.Name : "the level number";
+        var what = r.Parent is OptionResult o ? o.Option.Name : argumentName ?? "the level number";
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             r.AddError($"{what} needs a whole number, got '{text}'");
         else if (n < min || n > max)
