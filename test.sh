@@ -77,10 +77,24 @@ else
 fi
 
 # The simulation must be the same bit for bit in Debug as in Release: the pinned state hashes again.
+# Every shipped solution is replayed by replay-all in one Debug process (faster than the Debug test run of
+# the same checks): its pinned result and its end-state hash; one pass per solution.
 if dotnet build tests/Platform.Tests -c Debug -nologo -v quiet >/dev/null 2>&1 \
-   && dotnet build tests/Game.Tests -c Debug -nologo -v quiet >/dev/null 2>&1; then
+   && dotnet build src/Rollbound -c Debug -nologo -v quiet >/dev/null 2>&1; then
   TEST_CONFIG=Debug TEST_FILTER="FullyQualifiedName~Determinism" run_project tests/Platform.Tests
-  TEST_CONFIG=Debug TEST_FILTER="FullyQualifiedName~ReplayDeterminism" run_project tests/Game.Tests
+  replay_data=$(mktemp -d)
+  replay_out=$(src/Rollbound/bin/Debug/net10.0/Rollbound --data-dir "$replay_data" replay-all \
+    --hashes tests/Game.Tests/Replay/ReplayHashes.json 2>&1)
+  replay_rc=$?
+  rm -rf "$replay_data"
+  echo "$replay_out" | grep -E "^rollbound:" | head -n 20
+  replays=$(echo "$replay_out" | grep -oE '"replays":[0-9]+' | tail -n 1 | grep -oE '[0-9]+')
+  replay_failed=$(echo "$replay_out" | grep -oE '"failed":[0-9]+' | tail -n 1 | grep -oE '[0-9]+')
+  [ -z "$replays" ] && replays=0; [ -z "$replay_failed" ] && replay_failed=0
+  [ $replay_rc -ne 0 ] && [ "$replay_failed" = 0 ] && replay_failed=1
+  replay_ok=$((replays - replay_failed)); [ $replay_ok -lt 0 ] && replay_ok=0
+  log "Debug replay-all: $replay_ok of $replays solutions end in their pinned state"
+  passed=$((passed + replay_ok)); failed=$((failed + replay_failed))
 else
   log "Debug build failed"; failed=$((failed + 1))
 fi

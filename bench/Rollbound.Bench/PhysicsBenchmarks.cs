@@ -9,8 +9,9 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Rollbound.Bench;
 
 /// <summary>
-/// One physics step of the 300-body sample level (40 dynamic, contact listeners on those) through the
-/// engine's bridge, against the same bodies built and stepped directly on Aether. Compare the ratio.
+/// One physics step through the engine's bridge against the same bodies built and stepped directly on
+/// Aether; compare the ratio. Scene "level": the 300-body sample level (40 dynamic, contact listeners on
+/// those). Scene "sleeping": 500 crates asleep on a floor, where a step should cost next to nothing.
 /// dotnet run -c Release --project bench/Rollbound.Bench -- --filter '*Physics*'
 /// </summary>
 [MemoryDiagnoser]
@@ -28,21 +29,31 @@ public class PhysicsBenchmarks
         public override void OnTriggerEnter2D(Collider2D other) => touches++;
     }
 
+    [Params("level", "sleeping")]
+    public string scene { get; set; } = "level";
+
     [GlobalSetup]
     public void Setup()
     {
-        var layout = SampleLevel.Layout();
+        var sleeping = scene == "sleeping";
+        var layout = sleeping ? SampleLevel.SleepingLayout() : SampleLevel.Layout();
         _host = new HeadlessHost(Step);
         SampleLevel.Build(layout, o => o.AddComponent<PickupListener>());
         _bridge = Physics2D.world;
         _raw = BuildRaw(layout);
-        // Let the crates land so both measure the level's steady state, not the opening fall.
-        for (var i = 0; i < 300; i++)
+        // Let the crates land (and, in the quiet scene, fall asleep) so both measure the steady state.
+        for (var i = 0; i < (sleeping ? 600 : 300); i++)
         {
             _bridge.OnPhysicsStep(Step);
             _raw.Step(Step);
         }
+        var awakeInBridge = _bridge.aether.BodyList.Count(b => b.Awake && b.BodyType == BodyType.Dynamic);
+        if (sleeping && (AwakeCount() > 0 || awakeInBridge > 0))
+            throw new InvalidOperationException($"the quiet scene is not asleep: {AwakeCount()} raw, {awakeInBridge} bridged bodies awake");
     }
+
+    /// <summary>Bodies still awake after the settling steps (the quiet scene expects none).</summary>
+    public int AwakeCount() => _raw.BodyList.Count(b => b.Awake && b.BodyType == BodyType.Dynamic);
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
@@ -52,6 +63,11 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void ThroughBridge() => _bridge.OnPhysicsStep(Step);
+
+    /// <summary>The bridge's Aether world stepped without the bridge around it: splits the bridge's own
+    /// per-step work from what its world set-up costs Aether.</summary>
+    [Benchmark]
+    public void BridgeWorldAlone() => _bridge.aether.Step(Step);
 
     /// <summary>The layout on bare Aether, with the values the bridge would give it (mass 1, friction 0.4).</summary>
     private static World BuildRaw(List<SampleBody> layout)

@@ -44,13 +44,12 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         if (color.a <= 0f || rect.width <= 0f || rect.height <= 0f) return;
         UseBlend(BlendMode.AlphaPremultiply);
         var c = RaylibColors.Premultiplied(color);
-        Rotated(rect, rotation, local =>
-        {
-            var r = ToRectangle(local);
-            var half = MathF.Min(local.width, local.height) / 2f;
-            if (cornerRadius <= 0f || half <= 0f) RL.DrawRectangleRec(r, c);
-            else RL.DrawRectangleRounded(r, Math.Clamp(cornerRadius / half, 0f, 1f), 0, c);
-        });
+        var local = BeginRotated(rect, rotation);
+        var r = ToRectangle(local);
+        var half = MathF.Min(local.width, local.height) / 2f;
+        if (cornerRadius <= 0f || half <= 0f) RL.DrawRectangleRec(r, c);
+        else RL.DrawRectangleRounded(r, Math.Clamp(cornerRadius / half, 0f, 1f), 0, c);
+        EndRotated(rotation);
     }
 
     public void DrawSprite(string? sprite, Rect rect, Color tint, bool sliced = false, FillMethod fill = FillMethod.None,
@@ -75,13 +74,11 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         }
         UseBlend(BlendMode.AlphaPremultiply);
         var c = RaylibColors.Premultiplied(tint);
-        Rotated(rect, rotation, local =>
+        var local = BeginRotated(rect, rotation);
+        if (fill == FillMethod.Radial360 && fillAmount < 1f)
+            DrawRadial(texture, source, local, fillAmount, fillFromEnd, c);
+        else
         {
-            if (fill == FillMethod.Radial360 && fillAmount < 1f)
-            {
-                DrawRadial(texture, source, local, fillAmount, fillFromEnd, c);
-                return;
-            }
             var (dest, src) = fill == FillMethod.None || fillAmount >= 1f
                 ? (local, source)
                 : CutLinear(local, source, fill == FillMethod.Horizontal, fillAmount, fillFromEnd, cutSource: borders == null);
@@ -95,7 +92,8 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
                 RL.DrawTextureNPatch(texture, info, ToRectangle(dest), Vector2.Zero, 0f, c);
             }
             else RL.DrawTexturePro(texture, src, ToRectangle(dest), Vector2.Zero, 0f, c);
-        });
+        }
+        EndRotated(rotation);
     }
 
     /// <summary>The shown part of a linear fill; a sliced sprite keeps its whole source and shrinks instead.</summary>
@@ -182,17 +180,16 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         var size = entry.size * k;
         UseBlend(BlendMode.AlphaPremultiply);
         var tint = RaylibColors.Premultiplied(new Color(1f, 1f, 1f, alpha));
-        Rotated(rect, style.rotation, local =>
-        {
-            var x = column switch { 0 => local.x, 2 => local.xMax - size.X, _ => local.center.X - size.X / 2f };
-            var y = row switch { 0 => local.y, 2 => local.yMax - size.Y, _ => local.center.Y - size.Y / 2f };
-            var tex = entry.texture;
-            var at = new Vector2(x - entry.origin.X * k, y - entry.origin.Y * k);
-            // Whole pixels at the rasterised size keep glyph edges crisp.
-            if (k == 1f) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-            RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
-                new Rectangle(at.X, at.Y, tex.Width * k, tex.Height * k), Vector2.Zero, 0f, tint);
-        });
+        var local = BeginRotated(rect, style.rotation);
+        var x = column switch { 0 => local.x, 2 => local.xMax - size.X, _ => local.center.X - size.X / 2f };
+        var y = row switch { 0 => local.y, 2 => local.yMax - size.Y, _ => local.center.Y - size.Y / 2f };
+        var tex = entry.texture;
+        var at = new Vector2(x - entry.origin.X * k, y - entry.origin.Y * k);
+        // Whole pixels at the rasterised size keep glyph edges crisp.
+        if (k == 1f) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+        RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
+            new Rectangle(at.X, at.Y, tex.Width * k, tex.Height * k), Vector2.Zero, 0f, tint);
+        EndRotated(style.rotation);
     }
 
     public Vector2 MeasureText(string text, in TextStyle style, float maxWidth = float.PositiveInfinity) =>
@@ -239,16 +236,24 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         _blendSet = true;
     }
 
-    /// <summary>Runs a draw in a frame turned by rotation degrees (clockwise) about the rectangle's centre.</summary>
-    private static void Rotated(Rect rect, float rotation, Action<Rect> draw)
+    /// <summary>
+    /// Starts a draw in a frame turned by rotation degrees (clockwise) about the rectangle's centre and
+    /// returns the rectangle in that frame; EndRotated with the same rotation closes it. A pair of calls
+    /// rather than a callback: a draw per widget per frame must not allocate a closure.
+    /// </summary>
+    private static Rect BeginRotated(Rect rect, float rotation)
     {
-        if (rotation == 0f) { draw(rect); return; }
+        if (rotation == 0f) return rect;
         var c = rect.center;
         Rlgl.PushMatrix();
         Rlgl.Translatef(c.X, c.Y, 0f);
         Rlgl.Rotatef(rotation, 0f, 0f, 1f);
-        draw(new Rect(-rect.width / 2f, -rect.height / 2f, rect.width, rect.height));
-        Rlgl.PopMatrix();
+        return new Rect(-rect.width / 2f, -rect.height / 2f, rect.width, rect.height);
+    }
+
+    private static void EndRotated(float rotation)
+    {
+        if (rotation != 0f) Rlgl.PopMatrix();
     }
 
     private static Rectangle ToRectangle(Rect r) => new(r.x, r.y, r.width, r.height);

@@ -16,7 +16,8 @@ public sealed class SpriteAtlasTextures : IDisposable
     private readonly List<Texture2D> _pages = new();
     // Tileable sprites copied out of the atlas into textures of their own, so the GPU can repeat them.
     private readonly Dictionary<string, (Texture2D texture, Vector2 worldSize)> _repeating = new(StringComparer.Ordinal);
-    private ArtAtlas? _atlas;
+    // The atlas pages live on the GPU only; sprites that tile keep their pixels for TryGetRepeating.
+    private Dictionary<string, RgbaImage> _tileSources = new(StringComparer.Ordinal);
     private Dictionary<string, SpriteTexture> _sprites = new(StringComparer.Ordinal);
     private Task<ArtAtlas>? _pending;
     private float _pendingScale;
@@ -40,6 +41,12 @@ public sealed class SpriteAtlasTextures : IDisposable
     /// <summary>The last rasterisation failure, if any (the old textures stay in use).</summary>
     public Exception? lastError { get; private set; }
 
+    /// <summary>Atlases kept between runs: a hit is read from disk instead of drawn (null = always draw).</summary>
+    public AtlasCache? cache { get; set; }
+
+    /// <summary>Whether the textures in use came from the cache rather than being drawn.</summary>
+    public bool fromCache { get; private set; }
+
     public bool TryGet(string name, out SpriteTexture sprite) => _sprites.TryGetValue(name, out sprite);
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
@@ -54,11 +61,7 @@ public sealed class SpriteAtlasTextures : IDisposable
         }
         texture = default;
         worldSize = default;
-        if (_atlas == null || !_atlas.Regions.TryGetValue(name, out var r) || !_sprites.TryGetValue(name, out var sprite)) return false;
-        var page = _atlas.Pages[r.Page];
-        var tile = new RgbaImage(r.Width, r.Height);
-        for (var y = 0; y < r.Height; y++)
-            Array.Copy(page.Pixels, ((r.Y + y) * page.Width + r.X) * 4, tile.Pixels, y * r.Width * 4, r.Width * 4);
+        if (!_tileSources.Remove(name, out var tile) || !_sprites.TryGetValue(name, out var sprite)) return false;
         texture = Upload(tile);
         RL.SetTextureWrap(texture, TextureWrap.Repeat);
         worldSize = sprite.worldSize;
@@ -70,7 +73,25 @@ public sealed class SpriteAtlasTextures : IDisposable
     public void Build(ArtRegistry registry, float atScale)
     {
         _pending = null;
-        Load(registry.RasterizeAll(atScale));
+        Load(Produce(registry, atScale));
+    }
+
+    // Read from the cache when it holds this registry at this scale; otherwise draw and store.
+    private volatile bool _producedFromCache;
+
+    private ArtAtlas Produce(ArtRegistry registry, float atScale)
+    {
+        var store = cache;
+        if (store == null) return registry.RasterizeAll(atScale);
+        var key = AtlasCache.Key(registry, atScale);
+        if (store.TryLoad(key) is { } stored)
+        {
+            _producedFromCache = true;
+            return stored;
+        }
+        var atlas = registry.RasterizeAll(atScale);
+        store.Save(key, atlas);
+        return atlas;
     }
 
     /// <summary>Starts rasterising at a new scale on worker threads; Poll swaps it in when done.</summary>
@@ -78,7 +99,7 @@ public sealed class SpriteAtlasTextures : IDisposable
     {
         if (_pending != null && MathF.Abs(_pendingScale - atScale) < 1e-4f) return;
         _pendingScale = atScale;
-        _pending = Task.Run(() => registry.RasterizeAll(atScale));
+        _pending = Task.Run(() => Produce(registry, atScale));
     }
 
     /// <summary>Uploads a finished background rasterisation. Returns true when the textures changed.</summary>
@@ -107,10 +128,14 @@ public sealed class SpriteAtlasTextures : IDisposable
     public void Load(ArtAtlas atlas)
     {
         UnloadPages();
+        fromCache = _producedFromCache;
+        _producedFromCache = false;
         foreach (var page in atlas.Pages) _pages.Add(Upload(page));
         var sprites = new Dictionary<string, SpriteTexture>(atlas.Regions.Count, StringComparer.Ordinal);
+        var tiles = new Dictionary<string, RgbaImage>(StringComparer.Ordinal);
         foreach (var (name, r) in atlas.Regions)
         {
+            if (r.Tiling != TilingMode.None) tiles[name] = atlas.Extract(name);
             NineSlice? borders = r.Slice is { } s
                 ? new NineSlice(s.Left * atlas.Scale, s.Top * atlas.Scale, s.Right * atlas.Scale, s.Bottom * atlas.Scale)
                 : null;
@@ -118,7 +143,7 @@ public sealed class SpriteAtlasTextures : IDisposable
                 r.ReferenceSize, r.PixelsPerUnit);
         }
         _sprites = sprites;
-        _atlas = atlas;
+        _tileSources = tiles;
         scale = atlas.Scale;
     }
 
@@ -136,7 +161,7 @@ public sealed class SpriteAtlasTextures : IDisposable
         _pages.Clear();
         foreach (var (t, _) in _repeating.Values) RL.UnloadTexture(t);
         _repeating.Clear();
-        _atlas = null;
+        _tileSources = new Dictionary<string, RgbaImage>(StringComparer.Ordinal);
         _sprites = new Dictionary<string, SpriteTexture>(StringComparer.Ordinal);
     }
 

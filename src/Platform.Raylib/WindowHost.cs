@@ -3,6 +3,7 @@ using Raylib_cs;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.Input;
 using Rollbound.Platform.Rendering;
+using Rollbound.Platform.Rendering.Art;
 using Rollbound.Platform.Storage;
 using Rollbound.Platform.UI;
 using RL = Raylib_cs.Raylib;
@@ -62,6 +63,7 @@ public sealed class WindowHost : IDisposable
         RenderingSystem.Install(engine);
         UiSystem.Install(engine);
         sprites = new SpriteAtlasTextures();
+        if (options.artCacheFolder != null) sprites.cache = new AtlasCache(options.artCacheFolder);
         world = new WorldRenderer(sprites);
         var painter = new RaylibCanvasPainter(sprites);
         uiPainter = painter;

@@ -18,4 +18,6 @@ public sealed class WindowOptions
     public bool audio = true;
     /// <summary>Rasterise the art before the first frame instead of in the background (screenshots, benchmarks).</summary>
     public bool artBeforeFirstFrame;
+    /// <summary>Where rasterised atlases are kept between runs (null = draw the art at every start).</summary>
+    public string? artCacheFolder;
 }

@@ -24,7 +24,7 @@ public static class Launcher
         // One backend default everywhere (GameServices.DEFAULT_HOST); --server overrides it. A replay
         // checks a level from a fresh player against the built-in settings, so it never goes online.
         if (cli.server != null) GameServices.host = cli.server;
-        if (cli.replay != null || cli.command is "replay" or "author-solution") GameServices.host = "";
+        if (cli.replay != null || cli.command is "replay" or "replay-all" or "bench-loads" or "author-solution") GameServices.host = "";
 
         if (CommandCatalog.Find(cli.command) is { } command) return command.run(cli);
         if (cli.levelPath != null && !ReplayCommand.ChooseLevelByPath(cli)) return 2;
@@ -60,11 +60,19 @@ public static class Launcher
     private static int RunHeadless(CommandLine cli)
     {
         if (cli.replay != null) return ReplayCommand.Run(cli);
+        StartupTimings.Begin();
         using var prefs = ProgressStore.Open(out var notice);
+        StartupTimings.End("store");
         using var host = new HeadlessHost();
+        StartupTimings.WatchSceneLoads(host.engine);
         GameBoot.Start(host.engine, notice: notice);
+        StartupTimings.End("boot");
         var frames = 0;
-        while (frames < (cli.frames ?? 600) && !host.engine.quitRequested) { host.RunFrame(); frames++; }
+        while (frames < (cli.frames ?? 600) && !host.engine.quitRequested)
+        {
+            host.RunFrame();
+            if (++frames == 1) StartupTimings.End("first frame");
+        }
         Console.WriteLine($"ran {frames} frames headless");
         if (cli.summary) Console.WriteLine(Game.Replay.GameSummary.ToJsonLine());
         return 0;

@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimings.MarkMain();
         CommandLine cli;
         try { cli = CommandLine.Parse(args); }
         catch (CommandLineException ex)
@@ -24,6 +25,7 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText);
             return 0;
         }
+        if (cli.timings) StartupTimings.Enable();
         Platform.Debug.detailSink = ErrorLog.Detail;
         return Guarded(() => Launcher.Run(cli), args, Console.Error);
     }

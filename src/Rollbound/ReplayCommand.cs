@@ -56,7 +56,7 @@ public static class ReplayCommand
     /// <summary>--level PATH outside a replay: plays that template in the window (or headless); false on a bad path.</summary>
     public static bool ChooseLevelByPath(CommandLine cli)
     {
-        if (cli.replay != null) return true;
+        if (cli.replay != null && cli.headless) return true;
         try
         {
             var target = LevelTarget.Parse(cli.levelPath!);

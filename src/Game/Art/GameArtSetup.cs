@@ -18,6 +18,7 @@ public static class GameArtSetup
         if (SpriteCatalog.GetBody(BallBody.Name) == null || !SpriteCatalog.Contains(BallLayers.Body("Color")))
         {
             var registry = GameArt.CreateRegistry(_content);
+            registry.sourceStamp = SourceStamp(Path.Combine(ContentPaths.root, "Art"));
             // The HUD's own pieces join here so the window rasterises everything in one pass.
             foreach (var (name, recipe) in Screens.HudRecipes.All())
                 if (!registry.Contains(name)) registry.Register(name, recipe);
@@ -25,5 +26,18 @@ public static class GameArtSetup
             SpriteCatalog.RegisterBody(BallBody.Create(_content));
             foreach (var enemy in EnemyBodies.Create(ContentPaths.root)) SpriteCatalog.RegisterBody(enemy);
         }
+    }
+
+    // The painters draw from the art data files: a cached atlas is only good for the same files.
+    private static string SourceStamp(string artFolder)
+    {
+        if (!Directory.Exists(artFolder)) return "";
+        using var hash = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        foreach (var file in Directory.GetFiles(artFolder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(artFolder, file) + "\n"));
+            hash.AppendData(File.ReadAllBytes(file));
+        }
+        return Convert.ToHexString(hash.GetHashAndReset());
     }
 }

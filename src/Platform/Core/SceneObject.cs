@@ -58,7 +58,8 @@ public sealed class SceneObject
     public bool isAlive => !isDestroyed && !isDestroyPending;
 
     internal bool dontDestroyOnLoad { get; set; }
-    internal IReadOnlyList<Component> components => _components;
+    // The list itself (not an interface) so the per-frame walks of UI and physics enumerate without boxing.
+    internal List<Component> components => _components;
 
     public bool CompareTag(string t) => tag == t;
 

@@ -244,10 +244,14 @@ public sealed class Transform
     private static float AngleOf(Quaternion q) =>
         2f * MathF.Atan2(q.Z, q.W) * Mathf.Rad2Deg;
 
+    /// <summary>Bumps with every transform change anywhere: a pass over many transforms can skip itself when it has not moved.</summary>
+    internal static int changeCount;
+
     private void MarkDirty()
     {
         hasChanged = true;
         version++;
+        changeCount++;
         if (_worldDirty) { MarkChildrenDirty(); return; }
         _worldDirty = true;
         MarkChildrenDirty();
@@ -259,6 +263,7 @@ public sealed class Transform
         {
             c.hasChanged = true;
             c.version++;
+            changeCount++;
             c._worldDirty = true;
             c.MarkChildrenDirty();
         }

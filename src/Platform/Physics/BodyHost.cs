@@ -31,7 +31,20 @@ internal sealed class BodyHost
     /// <summary>transform.version when body and transform last agreed.</summary>
     public int syncedVersion;
 
-    public bool massDirty;
+    /// <summary>Bumps whenever any body anywhere is marked for a mass or constraint refresh: a world's flush
+    /// walks its bodies only when this moved, so a quiet scene pays nothing per step.</summary>
+    internal static int dirtyMarks;
+
+    public bool massDirty
+    {
+        get => _massDirty;
+        set { _massDirty = value; if (value) dirtyMarks++; }
+    }
+
+    private bool _massDirty;
+
+    /// <summary>True when writing the simulated pose would change nothing (neither side moved since the last exchange).</summary>
+    public bool unchanged => body.Position == _writtenPosition && body.Rotation == _writtenAngle && transform.version == syncedVersion;
 
     private AVector2 _writtenPosition;
     private float _writtenAngle;

@@ -30,6 +30,8 @@ public sealed class PhysicsWorld : IEngineSystem
     private bool _structureDirty, _hierarchyDirty, _jointsDirty;
     private int _materialChanges = PhysicsMaterial2D.changeCount;
     private int _nextColliderId = 1;
+    private int _seenDirtyMarks = -1;
+    private int _syncedChanges = -1;
 
     internal readonly World aether;
     internal readonly Body ground;
@@ -154,18 +156,23 @@ public sealed class PhysicsWorld : IEngineSystem
         foreach (var rb in _rigidbodies)
         {
             var host = rb.host!;
-            if (host.body.BodyType == BodyType.Static) continue;
+            // A top-level body at rest whose transform nobody touched has nothing to write (most of a quiet
+            // level); a nested one may still be moved by its parent's write, so it stays in the pass.
+            if (host.body.BodyType == BodyType.Static || (host.unchanged && host.transform.parent == null)) continue;
             var depth = host.Depth();
             nested |= depth > 0;
             _writeOrder.Add((host, depth));
         }
         if (nested) _writeOrder.Sort(static (a, b) => a.depth.CompareTo(b.depth));
+        // Nothing but this pass moved a transform since the last sync: the next sync has nothing to pull.
+        var clean = Transform.changeCount == _syncedChanges && !nested;
         foreach (var (host, _) in _writeOrder)
         {
             host.PushToTransform();
             foreach (var c in host.colliders)
                 if (c.transform == host.transform) c.seenVersion = host.transform.version;
         }
+        if (clean) _syncedChanges = Transform.changeCount;
     }
 
     // ---- registration (called by the components) ----
@@ -283,6 +290,8 @@ public sealed class PhysicsWorld : IEngineSystem
             foreach (var c in _colliders) c.RefreshMaterial();
         }
         if (_jointsDirty) BuildJoints();
+        if (_seenDirtyMarks == BodyHost.dirtyMarks) return;
+        _seenDirtyMarks = BodyHost.dirtyMarks;
         foreach (var rb in _rigidbodies)
         {
             if (rb.host!.massDirty) rb.RefreshMass();
@@ -372,6 +381,8 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>Teleports bodies whose transforms code moved, and reshapes colliders whose frame changed.</summary>
     internal void SyncTransforms()
     {
+        // No transform anywhere changed since the last sync (or since the step's own writes): nothing to pull.
+        if (Transform.changeCount == _syncedChanges) return;
         Body? lastTeleported = null;
         foreach (var host in _hosts)
         {
@@ -398,6 +409,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var p = lastTeleported.Position;
             lastTeleported.SetTransform(ref p, lastTeleported.Rotation);
         }
+        _syncedChanges = Transform.changeCount;
     }
 
     private void BuildJoints()

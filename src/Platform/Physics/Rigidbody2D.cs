@@ -26,7 +26,13 @@ public sealed class Rigidbody2D : Component
     internal PhysicsWorld? world;
     internal BodyHost? host;
     internal Joint? constraintJoint;
-    internal bool constraintsDirty;
+    internal bool constraintsDirty
+    {
+        get => _constraintsDirty;
+        set { _constraintsDirty = value; if (value) BodyHost.dirtyMarks++; }
+    }
+
+    private bool _constraintsDirty;
     internal bool hasMoveTarget, hasRotationTarget;
     internal AVector2 moveTarget;
     internal float rotationTarget;

@@ -57,13 +57,21 @@ public sealed class RenderingSystem : IEngineSystem
     public void OnAfterLateUpdate(float deltaTime, float unscaledDeltaTime)
     {
         // Handlers of completion events may add or remove renderers: walk a snapshot.
-        foreach (var r in _renderers.ToArray())
+        var items = _snapshot.Rent(_renderers, out var count);
+        try
         {
-            if (!r.isActiveAndEnabled || r.isDestroyed) continue;
-            try { r.Advance(deltaTime, unscaledDeltaTime); }
-            catch (Exception ex) { _engine.ReportError(ex, $"{r.GetType().Name} on '{r.name}'"); }
+            for (var i = 0; i < count; i++)
+            {
+                var r = items[i];
+                if (!r.isActiveAndEnabled || r.isDestroyed) continue;
+                try { r.Advance(deltaTime, unscaledDeltaTime); }
+                catch (Exception ex) { _engine.ReportError(ex, $"{r.GetType().Name} on '{r.name}'"); }
+            }
         }
+        finally { _snapshot.Return(items, count); }
     }
+
+    private readonly SnapshotBuffer<Renderer> _snapshot = new();
 
     /// <summary>Visible renderers in draw order: sorting layer, sortingOrder, farther z first, then creation.</summary>
     public void CollectVisible(List<Renderer> into)

@@ -19,6 +19,9 @@ public static class SceneManager
 
     public static Scene GetActiveScene() => R.active;
 
+    /// <summary>Real seconds the last scene load took (destroying the old objects and building the new ones).</summary>
+    public static double lastLoadSeconds => R.lastLoadSeconds;
+
     public static bool IsRegistered(int buildIndex) => R.IsRegistered(buildIndex);
 
     /// <summary>Raised after a scene's objects exist.</summary>

@@ -12,6 +12,8 @@ internal sealed class SceneRuntime(Engine engine)
     private int _asyncFrames;
 
     public Scene active { get; private set; } = new(-1, "");
+    /// <summary>Real seconds the last load took (old objects destroyed, new scene built); not simulation time.</summary>
+    public double lastLoadSeconds { get; private set; }
     public event Action<Scene>? loaded;
 
     public void Register(int buildIndex, string name, Action build) => _builders[buildIndex] = (name, build);
@@ -67,10 +69,12 @@ internal sealed class SceneRuntime(Engine engine)
     {
         EnsureKnown(buildIndex);
         var (name, build) = _builders[buildIndex];
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.MakeCurrent();
         engine.DestroyAllForSceneLoad();
         active = new Scene(buildIndex, name);
         build();
+        lastLoadSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         loaded?.Invoke(active);
     }
 }

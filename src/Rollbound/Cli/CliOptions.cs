@@ -87,6 +87,11 @@ public static class CliOptions
         Description = "at exit print one JSON line: scene, levelUnlock, lives, coins, gems, stars", Recursive = true,
     };
 
+    public static readonly Option<bool> Timings = new("--timings")
+    {
+        Description = "print the start-up stages and every scene load with their times (stderr)", Recursive = true,
+    };
+
     public static readonly Option<string?> Server = new("--server")
     {
         Description = "backend address (default http://127.0.0.1:5080; empty string = offline)", HelpName = "URL", Recursive = true,
@@ -106,6 +111,12 @@ public static class CliOptions
     /// <summary>Where a command writes its output (gallery, preview-level).</summary>
     public static readonly Option<string?> Out = new("--out") { Description = "where to write", HelpName = "PATH" };
 
+    /// <summary>replay-all: the pinned end-state hash of every solution, checked too.</summary>
+    public static readonly Option<string?> Hashes = new("--hashes")
+    {
+        Description = "also check each end state against FILE (a JSON object of \"Level/Level1\": \"0x...\")", HelpName = "FILE",
+    };
+
     /// <summary>preview-level: draw again whenever a content file changes, until Ctrl+C.</summary>
     public static readonly Option<bool> Watch = new("--watch") { Description = "draw again whenever a content file changes (Ctrl+C stops)" };
 
@@ -114,6 +125,13 @@ public static class CliOptions
     {
         Description = $"level number (1..{MaxLevel})",
         CustomParser = r => WholeNumber(r, 1, MaxLevel) ?? 0,
+    };
+
+    /// <summary>How many level loads bench-loads makes.</summary>
+    public static readonly Argument<int> LoadCountArgument = new("N")
+    {
+        Description = "level loads to make (1 or more)", DefaultValueFactory = _ => 20,
+        CustomParser = r => WholeNumber(r, 1, int.MaxValue, "the number of loads") ?? 0,
     };
 
     /// <summary>The level a command works on: a number or a level's path (replay LEVEL).</summary>
@@ -128,7 +146,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds];
+        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds, Timings];
 
     static CliOptions()
     {
@@ -162,7 +180,7 @@ public static class CliOptions
             try { Game.Online.GameServices.NormalizeHost(r.GetValueOrDefault<string?>() ?? ""); }
             catch (ArgumentException ex) { r.AddError("--server: " + ex.Message); }
         });
-        foreach (var option in new[] { Screenshot, Replay, WatchReplay, Record, Out })
+        foreach (var option in new[] { Screenshot, Replay, WatchReplay, Record, Out, Hashes })
             option.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError($"{r.Option.Name} needs a path");
@@ -178,10 +196,10 @@ public static class CliOptions
     }
 
     // Range checks sit in the parser: a validator would meet a value that did not convert.
-    private static int? WholeNumber(ArgumentResult r, int min, int max)
+    private static int? WholeNumber(ArgumentResult r, int min, int max, string? argumentName = null)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        var what = r.Parent is OptionResult o ? o.Option.Name : "the level number";
+        var what = r.Parent is OptionResult o ? o.Option.Name : argumentName ?? "the level number";
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             r.AddError($"{what} needs a whole number, got '{text}'");
         else if (n < min || n > max)

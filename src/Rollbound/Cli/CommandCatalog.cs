@@ -28,6 +28,18 @@ public static class CommandCatalog
                 cli.headless = true;
                 return ReplayCommand.Run(cli);
             }, CliOptions.LevelTextArgument) { playFlags = ["--replay", "--analytics-upload", "--log-sounds"] },
+        new("replay-all", "replay every shipped solution (levels and showcases) in one process, check each pinned result (and with --hashes FILE each end state), print the total speed",
+            cli =>
+            {
+                cli.headless = true;
+                return ReplayAllCommand.Run(cli);
+            }, CliOptions.Hashes),
+        new("bench-loads", "load the shipped levels one after another, N loads (default 20), printing load time, RSS, managed heap and GC counts after each",
+            cli =>
+            {
+                cli.headless = true;
+                return BenchLoadsCommand.Run(cli);
+            }, CliOptions.LoadCountArgument),
         new("author-solution", "fly the route beside a level (X.route.json) and write its solution (X.solution.json, or --out FILE) with the result pinned",
             cli =>
             {

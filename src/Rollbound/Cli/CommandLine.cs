@@ -27,6 +27,7 @@ public sealed class CommandLine
     public string? watchReplay;
     public string? record;
     public bool summary;
+    public bool timings;
     public string? server;
     public bool? analyticsUpload;      // --analytics-upload on|off; null = keep the stored choice
     public bool logSounds;
@@ -34,6 +35,7 @@ public sealed class CommandLine
     public int? commandArgument;
     public string? commandText;        // replay LEVEL: a number or a level's path
     public bool watch;                 // preview-level --watch
+    public string? hashesPath;         // replay-all --hashes FILE
 
     /// <summary>The full parse, for commands that read arguments of their own.</summary>
     public ParseResult? parse;
@@ -78,6 +80,7 @@ public sealed class CommandLine
             summary = parse.GetValue(CliOptions.Summary),
             analyticsUpload = parse.GetValue(CliOptions.AnalyticsUpload) is { } share ? share == "on" : null,
             logSounds = parse.GetValue(CliOptions.LogSounds),
+            timings = parse.GetValue(CliOptions.Timings),
         };
         if (parse.GetValue(CliOptions.Level) is { } levelText)
         {
@@ -89,7 +92,9 @@ public sealed class CommandLine
         {
             c.command = sub.Name;
             if (sub.Options.Contains(CliOptions.Out)) c.outPath = parse.GetValue(CliOptions.Out);
+            if (sub.Options.Contains(CliOptions.Hashes)) c.hashesPath = parse.GetValue(CliOptions.Hashes);
             if (sub.Options.Contains(CliOptions.Watch)) c.watch = parse.GetValue(CliOptions.Watch);
+            if (sub.Arguments.Contains(CliOptions.LoadCountArgument)) c.commandArgument = parse.GetValue(CliOptions.LoadCountArgument);
             if (sub.Arguments.Contains(CliOptions.LevelArgument)) c.commandArgument = parse.GetValue(CliOptions.LevelArgument);
             if (sub.Arguments.Contains(CliOptions.LevelTextArgument)) c.commandText = parse.GetValue(CliOptions.LevelTextArgument);
         }

@@ -25,10 +25,14 @@ public static class WindowMode
         // The window runs in a scratch working directory (see RaylibScratchDirectory): resolve paths first.
         if (cli.screenshot != null) cli.screenshot = Path.GetFullPath(cli.screenshot);
         if (cli.record != null) cli.record = Path.GetFullPath(cli.record);
+        // --bench-frames --level N --replay FILE: the level's frames are measured while the solution plays it.
+        if (cli.replay != null) cli.watchReplay ??= cli.replay;
         if (cli.watchReplay != null) cli.watchReplay = Path.GetFullPath(cli.watchReplay);
 
         _ = Platform.Content.ContentPaths.root;
+        StartupTimings.Begin();
         using var prefs = ProgressStore.Open(out var notice);
+        StartupTimings.End("store");
 
         var bench = cli.benchFrames != null;
         var (w, h) = cli.windowed ?? (1280, 720);
@@ -38,8 +42,11 @@ public static class WindowMode
             // Measured frames must not wait for the display's refresh.
             vsync = !bench,
             artBeforeFirstFrame = bench || cli.screenshot != null,
+            artCacheFolder = Path.Combine(DataPaths.dataDirectory, "art-cache"),
         };
         using var host = new WindowHost(options);
+        StartupTimings.End("window");
+        StartupTimings.WatchSceneLoads(host.engine);
         Platform.Net.ExternalPage.opener = Platform.Net.ExternalPage.OpenWithDesktop;
         Platform.Input.Haptics.device = new Platform.Raylib.RaylibHaptics();
         // A desktop notification tells a player who left without lives when they are back.
@@ -52,6 +59,7 @@ public static class WindowMode
             if (cli.watchReplay != null && !WatchReplay(host, cli.watchReplay)) return 2;
             GameBoot.Start(host.engine, withSound: true, notice: notice);
         }
+        StartupTimings.End("boot");
         var code = Loop(host, cli);
         if (cli.summary) Console.WriteLine(Game.Replay.GameSummary.ToJsonLine());
         return code;
@@ -84,13 +92,28 @@ public static class WindowMode
         var frameLimit = cli.benchFrames ?? cli.frames;
         var clock = Stopwatch.StartNew();
         var last = 0.0;
+        var allocatedAtStart = 0L;
+        var artReported = false;
         while (frameLimit == null || host.framesRun < frameLimit)
         {
             // The last frame of a --screenshot run is the one saved.
             if (cli.screenshot != null && host.framesRun == frameLimit - 1) host.RequestScreenshot(cli.screenshot);
             if (!host.RunFrame()) break;
+            if (host.framesRun == 1) StartupTimings.End("first frame");
+            if (!artReported && host.sprites.count > 0 && !host.sprites.isBuilding)
+            {
+                artReported = true;
+                // The atlas pages now live on the GPU: give the memory they were drawn in back to the system
+                // once, on the loading screen, rather than carrying it through play.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                StartupTimings.Moment(host.sprites.fromCache ? "art ready (from the cache)" : "art ready (drawn)");
+            }
             var now = clock.Elapsed.TotalMilliseconds;
-            if (host.framesRun == 1) { if (frameLimit != null) ReportFirstFrame(); }
+            if (host.framesRun == 1)
+            {
+                if (frameLimit != null) ReportFirstFrame();
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             else stats.Add(now - last);
             last = now;
         }
@@ -100,7 +123,13 @@ public static class WindowMode
             Console.WriteLine($"wrote {cli.screenshot}");
         }
         if (cli.benchFrames != null)
-            Console.WriteLine($"{stats.Summary()} at {Screen.width}x{Screen.height}" + (cli.benchScene != null ? $", scene {cli.benchScene}" : ""));
+        {
+            // The main thread's allocations only: art rasterised by workers is not the frame's.
+            var perFrame = host.framesRun > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (host.framesRun - 1) : 0;
+            using var self = Process.GetCurrentProcess();
+            Console.WriteLine($"{stats.Summary()} at {Screen.width}x{Screen.height}" + (cli.benchScene != null ? $", scene {cli.benchScene}" : "") +
+                              $", {perFrame} B allocated a frame, RSS {self.WorkingSet64 / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB");
+        }
         return 0;
     }
 

@@ -41,6 +41,24 @@ internal static class SampleLevel
         return list;
     }
 
+    public const int SleepingCount = 500;
+
+    /// <summary>
+    /// A quiet scene: a long floor and 500 crates resting on it side by side, which fall asleep within a
+    /// second or two. What a step costs here is the cost of bodies that do not move.
+    /// </summary>
+    public static List<SampleBody> SleepingLayout()
+    {
+        var list = new List<SampleBody>(SleepingCount + 1)
+        {
+            new(false, null, new Vector2(0, -0.5f), new Vector2(SleepingCount * 2f + 10, 1), layer: GroundLayer),
+        };
+        for (var i = 0; i < SleepingCount; i++)
+            list.Add(new SampleBody(false, RigidbodyType2D.Dynamic, new Vector2(-SleepingCount + i * 2f, 0.5f), new Vector2(0.8f),
+                layer: MoverLayer));
+        return list;
+    }
+
     /// <summary>Creates the layout as scene objects with colliders and bodies in the current engine.</summary>
     public static List<SceneObject> Build(IReadOnlyList<SampleBody> layout, Func<SceneObject, Component?>? extra = null)
     {

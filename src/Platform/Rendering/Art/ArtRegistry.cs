@@ -12,6 +12,12 @@ public sealed class ArtRegistry
     private readonly Dictionary<string, ArtRecipe> _recipes = new(StringComparer.Ordinal);
 
     public int Count => _recipes.Count;
+
+    /// <summary>
+    /// What the recipes were made from besides their code (a hash of the data files their painters read),
+    /// set by whoever fills the registry; part of the key under which a rasterised atlas is cached.
+    /// </summary>
+    public string? sourceStamp { get; set; }
     public IEnumerable<string> Names => _recipes.Keys;
 
     public void Register(string name, ArtRecipe recipe)
