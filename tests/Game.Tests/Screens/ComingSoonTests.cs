@@ -5,12 +5,21 @@ namespace Rollbound.Game.Tests.Screens;
 
 public sealed class ComingSoonTests : ScreenTestEnvironment
 {
-    [Theory]
-    // next level offered, whether this build has it, level started, coming-soon shown
-    [InlineData(5, true, 1, false)]
-    [InlineData(6, false, 0, true)]
-    public void Next_starts_a_level_that_exists_and_otherwise_says_more_are_coming(int next, bool exists, int loads, bool comingSoon)
+    /// <summary>The first level number this build has no template for (levels land one by one).</summary>
+    private static int FirstMissingLevel()
     {
+        var n = 1;
+        while (Platform.Content.Resources.Exists(Constants.PathTemplates.LEVEL + n)) n++;
+        return n;
+    }
+
+    [Theory]
+    // whether the next level offered is in this build, level started, coming-soon shown
+    [InlineData(true, 1, false)]
+    [InlineData(false, 0, true)]
+    public void Next_starts_a_level_that_exists_and_otherwise_says_more_are_coming(bool exists, int loads, bool comingSoon)
+    {
+        var next = exists ? 5 : FirstMissingLevel();
         Assert.Equal(exists, Platform.Content.Resources.Exists(Constants.PathTemplates.LEVEL + next));
         MakeHud();
         GameData.selectedLevel = next;
@@ -27,16 +36,17 @@ public sealed class ComingSoonTests : ScreenTestEnvironment
     [Fact]
     public void Play_again_replays_the_level_just_finished()
     {
+        var missing = FirstMissingLevel();
         MakeHud();
-        GameData.selectedLevel = 6;
-        var popup = UILevelCompletePopup.Setup(5, 0, 0);
+        GameData.selectedLevel = missing;
+        var popup = UILevelCompletePopup.Setup(missing - 1, 0, 0);
         popup.Show();
         popup.NextLevel();
 
         ComingSoon.instance!.PlayAgain();
         host.RunFrame();
 
-        Assert.Equal(5, GameData.selectedLevel);
+        Assert.Equal(missing - 1, GameData.selectedLevel);
         Assert.Equal(1, gameplayLoads);
     }
 }

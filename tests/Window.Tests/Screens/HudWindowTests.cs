@@ -82,8 +82,11 @@ public class HudWindowTests
     {
         if (!WindowHost.displayAvailable) return;
         using var host = Boot(1280, 720);
-        GameData.selectedLevel = 6;
-        var popup = UILevelCompletePopup.Setup(5, 0, 0);
+        // The first level number without a template: levels land one by one.
+        var missing = 1;
+        while (Rollbound.Platform.Content.Resources.Exists(Constants.PathTemplates.LEVEL + missing)) missing++;
+        GameData.selectedLevel = missing;
+        var popup = UILevelCompletePopup.Setup(missing - 1, 0, 0);
         popup.Show();
         Run(host, 30);
         popup.NextLevel();
