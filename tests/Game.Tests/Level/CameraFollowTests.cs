@@ -9,18 +9,9 @@ using Rollbound.Platform.Rendering;
 namespace Rollbound.Game.Tests.Level;
 
 /// <summary>The gameplay camera with the real ball on level 2's flat start.</summary>
-public sealed class CameraFollowTests : GameTestEnvironment
+public sealed class CameraFollowTests : PlayedLevelEnvironment
 {
-    public CameraFollowTests()
-    {
-        GameContent.RegisterAll();
-        GameData.selectedLevel = 2;
-        GameData.selectedLevelBonus = 0;
-        GameData.Life = 3;
-        GameplayScene.Register();
-        SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_GAMEPLAY);
-        host.RunFrames(5);
-    }
+    public CameraFollowTests() => PlayLevel(2);
 
     [Theory]
     [InlineData(KeyCode.RightArrow, 1)]

@@ -7,22 +7,14 @@ using Rollbound.Platform.Input;
 
 namespace Rollbound.Game.Tests.Level;
 
-public sealed class DrowningTests : GameTestEnvironment
+public sealed class DrowningTests : PlayedLevelEnvironment
 {
     [Fact]
     public void A_ball_rolling_into_a_pond_splashes_and_stays_behind_the_water_down_to_the_floor()
     {
         // Level 3 opens with a pond: holding right from the start rolls the ball into it.
-        GameContent.RegisterAll();
-        GameData.selectedLevel = 3;
-        GameData.selectedLevelBonus = 0;
-        GameData.Life = 3;
-        GameplayScene.Register();
-        SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_GAMEPLAY);
-        host.RunFrames(5);
+        var ball = PlayLevel(3);
         host.input.Press(KeyCode.RightArrow);
-
-        var ball = PlayerMovement.instance!;
         var frames = host.RunUntil(() => ball.checkDie, 60 * 5);
         Assert.True(ball.checkDie, "the ball never reached the pond");
         var splashes = host.engine.rootObjects.Count(o => o.name.StartsWith("Splash", StringComparison.Ordinal));

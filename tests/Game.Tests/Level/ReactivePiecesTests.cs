@@ -11,7 +11,7 @@ using Rollbound.Platform.Rendering;
 namespace Rollbound.Game.Tests.Level;
 
 /// <summary>The pieces of the reactive-pieces showcase, played with the real ball: hold right and watch.</summary>
-public sealed class ReactivePiecesTests : GameTestEnvironment
+public sealed class ReactivePiecesTests : PlayedLevelEnvironment
 {
     private sealed class FakeVideos(bool watchedToTheEnd) : IRewardedVideoProvider
     {
@@ -20,30 +20,17 @@ public sealed class ReactivePiecesTests : GameTestEnvironment
         public void Show(string placement, Action failed, Action<bool> closed) { shown++; closed(watchedToTheEnd); }
     }
 
-    public ReactivePiecesTests()
-    {
-        GameContent.RegisterAll();
-        GameController.levelTemplate = "Showcase/ReactivePieces";
-        GameData.selectedLevel = 1;
-        GameData.selectedLevelBonus = 0;
-        GameData.Life = 3;
-        GameplayScene.Register();
-    }
-
     public override void Dispose()
     {
-        GameController.levelTemplate = null;
         RewardedVideo.provider = null;
-        Time.timeScale = 1f;
         base.Dispose();
     }
 
     private PlayerMovement Play()
     {
-        SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_GAMEPLAY);
-        host.RunFrames(5);
+        var ball = PlayLevel(1, "Showcase/ReactivePieces");
         host.input.Press(KeyCode.RightArrow);
-        return PlayerMovement.instance!;
+        return ball;
     }
 
     /// <summary>Rolls on to x; a video pick-up takes the controls away, so right is pressed again as a player would.</summary>

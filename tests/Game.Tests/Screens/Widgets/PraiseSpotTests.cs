@@ -3,26 +3,19 @@ using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Scenes;
 using Rollbound.Game.Screens;
-using Rollbound.Game.Tests.Progress;
+using Rollbound.Game.Tests.Level;
 using Rollbound.Platform;
 using Rollbound.Platform.Content;
 using Rollbound.Platform.Input;
 
 namespace Rollbound.Game.Tests.Screens.Widgets;
 
-public sealed class PraiseSpotTests : GameTestEnvironment
+public sealed class PraiseSpotTests : PlayedLevelEnvironment
 {
     [Fact]
     public void A_praise_spot_cheers_once_however_often_the_ball_rolls_through()
     {
-        GameContent.RegisterAll();
-        GameData.selectedLevel = 2;
-        GameData.selectedLevelBonus = 0;
-        GameData.Life = 3;
-        GameplayScene.Register();
-        SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_GAMEPLAY);
-        host.RunFrames(5);
-        var ball = PlayerMovement.instance!;
+        var ball = PlayLevel(2);
         var spot = Resources.Instantiate("Prefabs/FxAmazing", null, ball.transform.position + new Vector3(3, -0.5f, 0));
         int Banners() => SceneObject.FindObjectsOfType<PlayFxUI>(includeInactive: true).Length;
 
