@@ -54,6 +54,7 @@ internal static class EnemyCharacters
         {
             ["bamboo"] = Bamboo,
         }, [new(-6, 36, 10), new(20, 36, 10)]),
+        .. BossCharacters.All,
     ];
 
     // ---- blocks ----

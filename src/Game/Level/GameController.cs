@@ -57,6 +57,7 @@ public sealed partial class GameController : Component
         health = Health.instance;
         health?.UpdateHealth();
         if (player != null && level != null) SetPosPlayerStart();
+        if (MapLevel.instance is { levelBoss: true }) LevelHud.showBooster?.Invoke();
     }
 
     /// <summary>A level played from its template path (a showcase level) instead of the selected number; null = by number.</summary>

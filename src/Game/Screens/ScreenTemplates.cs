@@ -33,5 +33,9 @@ public static class ScreenTemplates
         AfterLevelBoxes.openers[AfterLevelScreen.Rate] = _ => RatePopup.Setup();
         MenuBoxes.Register(MenuBox.Settings, () => UISettingModule.Setup().Show());
         MenuBoxes.Register(MenuBox.Profile, () => UIUserProfilePanel.Setup().Show());
+        Resources.RegisterBuilder(Constants.PathTemplates.POPUP_BOOSTER, _ => PopupBoosterLayout.Build());
+        Resources.RegisterBuilder(Constants.PathTemplates.POPUP_NEW_CHARACTER, _ => PopupNewCharacterLayout.Build());
+        PopupNewCharacter.RegisterOpener();
+        Level.LevelHud.showBooster = () => PopupBooster.Setup().Show();
     }
 }

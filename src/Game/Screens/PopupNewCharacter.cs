@@ -1,0 +1,55 @@
+using Rollbound.Game.Level;
+using Rollbound.Game.Progress;
+using Rollbound.Platform;
+using Rollbound.Platform.UI;
+
+namespace Rollbound.Game.Screens;
+
+/// <summary>
+/// "Box/PopupNewCharacter": after a boss level, the rescued friend joins: the level's character is granted
+/// and selected at once, then shown with confetti.
+/// </summary>
+public sealed class PopupNewCharacter : BaseBox
+{
+    public static PopupNewCharacter? instance;
+
+    public UiCharacter? character;
+    public SceneObject? confetti;
+    public Text? txtName;
+
+    /// <summary>The character this showing granted (None when the level names none).</summary>
+    [NonSerializedState] public ResourceDetail granted = ResourceDetail.None;
+
+    public static void RegisterOpener() => AfterLevelBoxes.openers[AfterLevelScreen.NewCharacter] = _ => Setup();
+
+    public static PopupNewCharacter Setup()
+    {
+        var box = BoxSetup.Get(ref instance, Constants.PathTemplates.POPUP_NEW_CHARACTER, out _);
+        box.Init();
+        return box;
+    }
+
+    public void Init()
+    {
+        granted = MapLevel.instance?.rescueCharacter ?? ResourceDetail.None;
+        if (granted == ResourceDetail.None) return;
+        // Owning is a flag, not a count: finishing the same boss again grants nothing new.
+        GameData.ClaimCharacter(granted);
+        GameData.SelectedCharacter = granted;
+        if (DataHolder.Instance.characters.TryGetValue(granted, out var info))
+        {
+            character?.SetSkin(info.skinName);
+            if (txtName != null) txtName.text = info.name;
+        }
+        LevelLog.Event("new_character", ("character", granted.ToString()));
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        confetti?.SetActive(false);
+        Helper.StartAction(this, () => confetti?.SetActive(true), 0.5f);
+    }
+
+    public void Claim() => Close();
+}
