@@ -133,6 +133,8 @@ public sealed class BossMonster : EnemyBase
     public void StartDaze()
     {
         if (die) return;
+        // Dazed means planted: what is left of the leap's slide would carry the target from under a stomp.
+        if (rb != null) rb.velocity = rb.velocity with { X = 0 };
         PlaySmoke();
         dazedNow = true;
         EnemyLook.Of(this)?.Loop(dazed);

@@ -59,13 +59,14 @@ public sealed class PopupBooster : BaseBox
 
     public void SetDoubleHealthCoins()
     {
-        if (!TrySpend(StringConstants.RC_COINS_DOUBLE_HEALTH, "double_health")) return;
+        // Taken already: a second click must not charge again.
+        if (GameData.bossterHealth || !TrySpend(StringConstants.RC_COINS_DOUBLE_HEALTH, "double_health")) return;
         ApplyDoubleHealth();
     }
 
     public void SetDoubleDamgeCoins()
     {
-        if (!TrySpend(StringConstants.RC_COINS_DOUBLE_DAMAGE, "double_damage")) return;
+        if (GameData.bossterDamage || !TrySpend(StringConstants.RC_COINS_DOUBLE_DAMAGE, "double_damage")) return;
         ApplyDoubleDamage();
     }
 
