@@ -23,6 +23,8 @@ public sealed class PopupBooster : BaseBox
     public const float EffectSeconds = 3f;
 
     public static PopupBooster? instance;
+    /// <summary>The level controller it was made for.</summary>
+    [NonSerializedState] public GameController? owner;
 
     public UiCharacter? playerDamage, playerHealth;
     public SceneObject? notVideoDamage, notVideoHealth;
@@ -33,11 +35,14 @@ public sealed class PopupBooster : BaseBox
 
     public static PopupBooster Setup()
     {
+        // A copy made for an earlier load of the gameplay scene (or another run of the game in this process) is not reused.
+        if (instance != null && instance.owner != GameController.instance) instance = null;
         var box = BoxSetup.Get(ref instance, Constants.PathTemplates.POPUP_BOOSTER, out _);
         var skin = CharacterArt.SkinOfSelected();
         box.playerDamage?.SetSkin(skin);
         box.playerHealth?.SetSkin(skin);
         Time.timeScale = 0f;
+        box.owner = GameController.instance;
         return box;
     }
 

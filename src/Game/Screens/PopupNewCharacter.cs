@@ -12,6 +12,8 @@ namespace Rollbound.Game.Screens;
 public sealed class PopupNewCharacter : BaseBox
 {
     public static PopupNewCharacter? instance;
+    /// <summary>The level controller it was made for.</summary>
+    [NonSerializedState] public GameController? owner;
 
     public UiCharacter? character;
     public SceneObject? confetti;
@@ -24,8 +26,11 @@ public sealed class PopupNewCharacter : BaseBox
 
     public static PopupNewCharacter Setup()
     {
+        // A copy made for an earlier load of the gameplay scene (or another run of the game in this process) is not reused.
+        if (instance != null && instance.owner != GameController.instance) instance = null;
         var box = BoxSetup.Get(ref instance, Constants.PathTemplates.POPUP_NEW_CHARACTER, out _);
         box.Init();
+        box.owner = GameController.instance;
         return box;
     }
 
@@ -52,4 +57,20 @@ public sealed class PopupNewCharacter : BaseBox
     }
 
     public void Claim() => Close();
+
+    [NonSerializedState] public bool closedByPlayer;
+
+    public override void Close()
+    {
+        closedByPlayer = true;
+        base.Close();
+    }
+
+    public override void OnDisable()
+    {
+        // The level-complete popup follows only a real close: a scene torn down with this box open opens nothing.
+        if (!closedByPlayer) OnCloseBox = null;
+        closedByPlayer = false;
+        base.OnDisable();
+    }
 }

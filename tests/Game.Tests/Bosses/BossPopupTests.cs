@@ -131,4 +131,18 @@ public sealed class BossPopupTests : EnemyScene
         PopupNewCharacter.Setup();
         Assert.Equal(1, GameData.GetTotalResourceDetail(ResourceType.Character, ResourceDetail.CharacterJungleBoy));
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]  // the scene went away with the box open: nothing follows it
+    public void The_level_complete_popup_follows_the_new_character_popup_only_when_the_player_closes_it(bool closedByPlayer, int followed)
+    {
+        var box = PopupNewCharacter.Setup();
+        var follows = 0;
+        box.OnCloseBox = () => follows++;
+        box.Show();
+        host.RunFrame();
+        if (closedByPlayer) box.Claim(); else box.sceneObject.SetActive(false);
+        Assert.Equal(followed, follows);
+    }
 }
