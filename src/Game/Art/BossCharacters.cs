@@ -15,7 +15,34 @@ internal static class BossCharacters
         {
             ["boss_monster"] = c => Monster(c, ArtColor.Hex("#6FBF3A"), ArtColor.Hex("#F6C945")),
         }, [new(-48, -40, 26), new(20, -46, 22)]),
+        new("BossAngry", 260, 260, new Dictionary<string, System.Action<VectorCanvas>>
+        {
+            ["boss_angry"] = c => StoneBlock(c, ArtColor.Hex("#B0603A")),
+        }, [new(-40, -20, 24), new(40, -20, 24)]),
     ];
+
+    // ---- the temple block: a carved stone idol with a furious face; its thorns are drawn apart ----
+
+    private static void StoneBlock(VectorCanvas c, ArtColor stone)
+    {
+        var body = VectorPath.RoundedRect(-108, -108, 216, 216, 26);
+        ArtStyle.Blob(c, body, stone, -108, -108, 216, 216);
+        c.Save();
+        c.ClipPath(body);
+        // Carved bands and glyphs.
+        c.Stroke(VectorPath.RoundedRect(-88, -88, 176, 176, 16), ArtStyle.LightOf(stone).WithAlpha(0.4f), 6);
+        c.Fill(VectorPath.Rect(-108, 40, 216, 20), stone.Darken(0.22f));
+        foreach (var x in new[] { -70f, -35f, 0f, 35f, 70f })
+            c.Fill(VectorPath.Polygon(x - 9, 44, x + 9, 44, x, 58), ArtColor.Hex("#F2C14E"));
+        c.Fill(VectorPath.Circle(0, -78, 10), ArtColor.Hex("#5BC0EB"));
+        c.Restore();
+        // A scowl: heavy brows and a clenched grin.
+        c.Stroke(new VectorPath().MoveTo(-78, -56).LineTo(-16, -40).MoveTo(16, -40).LineTo(78, -56), ArtStyle.OutlineOf(stone), 10);
+        var mouth = VectorPath.RoundedRect(-46, 10, 92, 22, 8);
+        c.Fill(mouth, ArtColor.Hex("#FFF7E2"));
+        c.Stroke(mouth, ArtStyle.OutlineOf(stone), 4);
+        foreach (var x in new[] { -23f, 0f, 23f }) c.Stroke(VectorPath.Line(x, 10, x, 32), ArtStyle.OutlineOf(stone), 3);
+    }
 
     // ---- the spring monster: a round-shouldered horned brute with a belly, tusks and stubby feet ----
 

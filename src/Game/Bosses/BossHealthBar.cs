@@ -22,9 +22,11 @@ public sealed class BossHealthBar : Component
     [NonSerializedState] public float holdRecent;
 
     private ShapeRenderer? _track, _recent, _fill;
+    private float _height;
 
     public override void Awake()
     {
+        _height = transform.localPosition.Y;
         _track = Part("Track", new Color(0.16f, 0.1f, 0.16f, 0.9f), 0, size + new Vector2(0.12f, 0.12f));
         _recent = Part("Recent", new Color(1f, 0.93f, 0.7f, 1f), 1, size);
         _fill = Part("Fill", new Color(0.93f, 0.2f, 0.24f, 1f), 2, size);
@@ -65,6 +67,8 @@ public sealed class BossHealthBar : Component
         var parent = transform.parent;
         if (parent != null)
         {
+            // A tumbling boss turns under its bar: the bar stays the same height above its centre.
+            transform.position = parent.position + new Vector3(0, _height * MathF.Abs(parent.lossyScale.Y), 0);
             transform.eulerAngleZ = 0;
             var sx = parent.lossyScale.X;
             var s = transform.localScale;
