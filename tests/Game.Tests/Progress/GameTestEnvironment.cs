@@ -32,6 +32,7 @@ public class GameTestEnvironment : IDisposable
         GameData.ResetCaches();
         ProgressAnalytics.ClearSubscribers();
         Rng.Seed(1234);
+        Services.AdsController.Reset();
     }
 
     public HeadlessHost host { get; }
@@ -50,6 +51,7 @@ public class GameTestEnvironment : IDisposable
     public virtual void Dispose()
     {
         host.Dispose();
+        Services.AdsController.Reset();
         TrustedClock.source = new SystemTimeSource();
         ProgressAnalytics.ClearSubscribers();
         GameData.ClearListeners();

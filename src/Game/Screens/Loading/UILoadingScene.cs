@@ -59,6 +59,7 @@ public sealed class UILoadingScene : Component
         _ = DailyBonusController.Instance;
         _ = SaveDataController.Instance;
         RunControllers.Ensure();
+        _ = Services.AdsController.Instance;
     }
 
     private IEnumerator Load()
