@@ -30,6 +30,89 @@ internal static class RewardRecipes
         r.Register(Rays, new ArtRecipe(400, 400, DrawRays));
         r.Register(Confetti, new ArtRecipe(24, 14, c => c.Fill(VectorPath.RoundedRect(1, 1, 22, 12, 3), ArtColor.White)));
         r.Register(GiftBox, new ArtRecipe(200, 200, DrawGiftBox));
+        // Resource icons that grow with the amount, and the icons of the other resource types.
+        var piles = new (string name, int count)[] { ("Small", 1), ("Stack", 3), ("Pile", 6), ("Sack", 10) };
+        foreach (var (name, count) in piles) { var n = count; r.Register("Icon/Coin" + name, new ArtRecipe(96, 96, c => DrawCoins(c, n))); }
+        var gems = new (string name, int count)[] { ("Small", 1), ("Cluster", 3), ("Pile", 5), ("Chest", 8) };
+        foreach (var (name, count) in gems) { var n = count; r.Register("Icon/Gem" + name, new ArtRecipe(96, 96, c => DrawGems(c, n))); }
+        r.Register("Icon/Heart", new ArtRecipe(96, 96, c => DrawHeart(c, ArtColor.Hex("#F2545B"))));
+        r.Register("Icon/UnlimitedLife", new ArtRecipe(96, 96, DrawUnlimited));
+        r.Register("Icon/SpinTicket", new ArtRecipe(96, 96, DrawTicket));
+        r.Register("Icon/Character", new ArtRecipe(96, 96, DrawMystery));
+    }
+
+    private static void Coin(VectorCanvas c, float x, float y, float rad)
+    {
+        c.Fill(VectorPath.Circle(x, y + 3, rad), Gold.Darken(0.35f));
+        c.Fill(VectorPath.Circle(x, y, rad), ArtStyle.Vertical(y - rad, y + rad, Gold.Lighten(0.3f), Gold.Darken(0.1f)));
+        c.Stroke(VectorPath.Circle(x, y, rad * 0.68f), Gold.Darken(0.3f), 2.5f);
+        c.Stroke(VectorPath.Circle(x, y, rad), Ink.WithAlpha(0.7f), 2.5f);
+    }
+
+    private static void DrawCoins(VectorCanvas c, int count)
+    {
+        // A pile: rows of coins from the bottom up, the last one on top.
+        var rad = count == 1 ? 34f : count <= 3 ? 24f : 18f;
+        var placed = 0;
+        for (var row = 0; placed < count; row++)
+        {
+            var inRow = Math.Max(1, (count <= 3 ? 2 : 4) - row);
+            for (var i = 0; i < inRow && placed < count; i++, placed++)
+                Coin(c, 48 + (i - (inRow - 1) / 2f) * rad * 1.5f, 92 - rad - row * rad * 1.1f, rad);
+        }
+    }
+
+    private static void Gem(VectorCanvas c, float x, float y, float s)
+    {
+        var blue = ArtColor.Hex("#4FD1F7");
+        var g = VectorPath.Polygon(x - s, y - s * 0.3f, x - s * 0.5f, y - s, x + s * 0.5f, y - s, x + s, y - s * 0.3f, x, y + s);
+        c.Fill(g, ArtStyle.Vertical(y - s, y + s, blue.Lighten(0.4f), blue.Darken(0.3f)));
+        c.Stroke(g, Ink.WithAlpha(0.7f), 2.5f);
+        c.Stroke(VectorPath.Line(x - s, y - s * 0.3f, x + s, y - s * 0.3f), ArtColor.White.WithAlpha(0.6f), 2);
+    }
+
+    private static void DrawGems(VectorCanvas c, int count)
+    {
+        var s = count == 1 ? 34f : count <= 3 ? 24f : 16f;
+        var placed = 0;
+        for (var row = 0; placed < count; row++)
+        {
+            var inRow = Math.Max(1, (count <= 3 ? 2 : 4) - row);
+            for (var i = 0; i < inRow && placed < count; i++, placed++)
+                Gem(c, 48 + (i - (inRow - 1) / 2f) * s * 1.7f, 90 - s - row * s * 1.3f, s);
+        }
+    }
+
+    private static void DrawHeart(VectorCanvas c, ArtColor colour)
+    {
+        var h = new VectorPath().MoveTo(48, 84).CubicTo(6, 56, 10, 14, 48, 30).CubicTo(86, 14, 90, 56, 48, 84).Close();
+        ArtStyle.Blob(c, h, colour, 10, 14, 76, 70, ArtStyle.Outline, 0.25f);
+    }
+
+    private static void DrawUnlimited(VectorCanvas c)
+    {
+        DrawHeart(c, ArtColor.Hex("#FFB627"));
+        var loop = new VectorPath().MoveTo(48, 50).CubicTo(36, 34, 20, 42, 26, 54).CubicTo(32, 66, 44, 56, 48, 50)
+            .CubicTo(52, 44, 64, 34, 70, 46).CubicTo(76, 58, 60, 66, 48, 50);
+        c.Stroke(loop, ArtColor.White, 6);
+    }
+
+    private static void DrawTicket(VectorCanvas c)
+    {
+        var t = new VectorPath().MoveTo(8, 26).LineTo(88, 26).LineTo(88, 40).Arc(88, 48, 8, -90, -180).LineTo(88, 70).LineTo(8, 70)
+            .LineTo(8, 56).Arc(8, 48, 8, 90, -180).Close();
+        ArtStyle.Blob(c, t, ArtColor.Hex("#8E6CEF"), 8, 26, 80, 44, ArtStyle.Outline, 0.2f);
+        c.Stroke(VectorPath.Line(66, 30, 66, 66), ArtColor.White.WithAlpha(0.6f), new StrokeStyle(3));
+        c.Fill(new VectorPath().AddStar(38, 48, 5, 14, 6, -90), Gold);
+    }
+
+    private static void DrawMystery(VectorCanvas c)
+    {
+        var ball = VectorPath.Circle(48, 50, 38);
+        ArtStyle.Blob(c, ball, ArtColor.Hex("#3FB8AF"), 10, 12, 76, 76, ArtStyle.Outline, 0.25f);
+        c.Stroke(new VectorPath().MoveTo(36, 38).QuadTo(38, 24, 50, 26).QuadTo(62, 28, 60, 40).QuadTo(58, 48, 48, 52).LineTo(48, 60),
+            ArtColor.White, new StrokeStyle(8));
+        c.Fill(VectorPath.Circle(48, 72, 5), ArtColor.White);
     }
 
     private static void DrawChest(VectorCanvas c, bool open)
@@ -68,10 +151,10 @@ internal static class RewardRecipes
         c.DropShadow(VectorPath.Circle(cx, cy, r), new ArtColor(0.05f, 0.02f, 0.1f, 0.5f), 12, 0, 8);
         c.Fill(VectorPath.Circle(cx, cy, r + 16), Gold.Darken(0.25f));
         c.Fill(VectorPath.Circle(cx, cy, r + 6), Gold);
-        // Slot i is centred at the top when the wheel is turned by i x 30 + 15 degrees: slot 0 spans -15..15 around 12 o'clock... drawn from the pointer side.
+        // Slot edges sit on multiples of 30 degrees; the layout puts each prize on its slot.
         for (var i = 0; i < 12; i++)
         {
-            var start = -90f - 15f - i * 30f;
+            var start = -i * 30f;
             var slot = new VectorPath().MoveTo(cx, cy).Arc(cx, cy, r, start, 30).Close();
             var colour = SlotColours[i % SlotColours.Length];
             c.Fill(slot, ArtStyle.Vertical(cy - r, cy + r, colour.Lighten(0.2f), colour.Darken(0.1f)));
