@@ -18,6 +18,7 @@ public static class GameContent
         typeof(Services.GameSDKSettings),
         typeof(Services.NotificationTexts),
         typeof(Screens.Rewards.SpinData),
+        typeof(Screens.Rewards.DailyRewardData),
     };
 
     private static bool SpriteExists(string name)

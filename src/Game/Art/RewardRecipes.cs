@@ -58,7 +58,7 @@ internal static class RewardRecipes
         {
             var inRow = Math.Max(1, (count <= 3 ? 2 : 4) - row);
             for (var i = 0; i < inRow && placed < count; i++, placed++)
-                Coin(c, 48 + (i - (inRow - 1) / 2f) * rad * 1.5f, 92 - rad - row * rad * 1.1f, rad);
+                Coin(c, 48 + (i - (inRow - 1) / 2f) * rad * 1.5f, 86 - rad - row * rad * 1.1f, rad);
         }
     }
 
@@ -79,7 +79,7 @@ internal static class RewardRecipes
         {
             var inRow = Math.Max(1, (count <= 3 ? 2 : 4) - row);
             for (var i = 0; i < inRow && placed < count; i++, placed++)
-                Gem(c, 48 + (i - (inRow - 1) / 2f) * s * 1.7f, 90 - s - row * s * 1.3f, s);
+                Gem(c, 48 + (i - (inRow - 1) / 2f) * s * 1.7f, 86 - s - row * s * 1.3f, s);
         }
     }
 
