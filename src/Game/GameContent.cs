@@ -19,6 +19,7 @@ public static class GameContent
         typeof(Services.NotificationTexts),
         typeof(Screens.Rewards.SpinData),
         typeof(Screens.Rewards.DailyRewardData),
+        typeof(Screens.Shop.ShopData),
     };
 
     private static bool SpriteExists(string name)

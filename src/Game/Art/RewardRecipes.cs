@@ -49,17 +49,28 @@ internal static class RewardRecipes
         c.Stroke(VectorPath.Circle(x, y, rad), Ink.WithAlpha(0.7f), 2.5f);
     }
 
+    /// <summary>Rows of a pile, widest at the bottom: (coins per row) for count items.</summary>
+    private static List<int> PileRows(int count)
+    {
+        var rows = new List<int>();
+        var width = count <= 1 ? 1 : count <= 3 ? 2 : count <= 6 ? 3 : 4;
+        for (var left = count; left > 0; width = Math.Max(1, width - 1))
+        {
+            var n = Math.Min(width, left);
+            rows.Add(n);
+            left -= n;
+        }
+        return rows;
+    }
+
     private static void DrawCoins(VectorCanvas c, int count)
     {
-        // A pile: rows of coins from the bottom up, the last one on top.
-        var rad = count == 1 ? 34f : count <= 3 ? 24f : 18f;
-        var placed = 0;
-        for (var row = 0; placed < count; row++)
-        {
-            var inRow = Math.Max(1, (count <= 3 ? 2 : 4) - row);
-            for (var i = 0; i < inRow && placed < count; i++, placed++)
-                Coin(c, 48 + (i - (inRow - 1) / 2f) * rad * 1.5f, 86 - rad - row * rad * 1.1f, rad);
-        }
+        var rows = PileRows(count);
+        // The pile fits the 96 px icon: 88 px wide, 86 px tall at most.
+        var rad = MathF.Min(34f, MathF.Min(88f / (1.5f * rows[0] + 0.5f), 83f / (1.1f * (rows.Count - 1) + 2.2f)));
+        for (var row = 0; row < rows.Count; row++)
+            for (var i = 0; i < rows[row]; i++)
+                Coin(c, 48 + (i - (rows[row] - 1) / 2f) * rad * 1.5f, 90 - rad - 3 - row * rad * 1.1f, rad);
     }
 
     private static void Gem(VectorCanvas c, float x, float y, float s)
@@ -73,14 +84,11 @@ internal static class RewardRecipes
 
     private static void DrawGems(VectorCanvas c, int count)
     {
-        var s = count == 1 ? 34f : count <= 3 ? 24f : 16f;
-        var placed = 0;
-        for (var row = 0; placed < count; row++)
-        {
-            var inRow = Math.Max(1, (count <= 3 ? 2 : 4) - row);
-            for (var i = 0; i < inRow && placed < count; i++, placed++)
-                Gem(c, 48 + (i - (inRow - 1) / 2f) * s * 1.7f, 86 - s - row * s * 1.3f, s);
-        }
+        var rows = PileRows(count);
+        var size = MathF.Min(34f, MathF.Min(88f / (1.7f * rows[0] + 0.3f), 84f / (1.3f * (rows.Count - 1) + 2f)));
+        for (var row = 0; row < rows.Count; row++)
+            for (var i = 0; i < rows[row]; i++)
+                Gem(c, 48 + (i - (rows[row] - 1) / 2f) * size * 1.7f, 90 - size - row * size * 1.3f, size);
     }
 
     private static void DrawHeart(VectorCanvas c, ArtColor colour)

@@ -19,6 +19,7 @@ public static class RewardBoxes
         Resources.RegisterBuilder(Constants.PathTemplates.DAILY_BOX, _ => DailyRewardLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.POPUP_TREASURE_CHEST, _ => TreasureChestLayout.Build());
         Resources.RegisterBuilder(Constants.PathTemplates.POPUP_GIFT, _ => GiftLayout.Build());
+        Resources.RegisterBuilder(Constants.PathTemplates.SHOP_BOX, _ => Shop.ShopLayout.Build());
         if (!Resources.Exists(Constants.PathTemplates.POPUP_NEW_CHARACTER))
             Resources.RegisterBuilder(Constants.PathTemplates.POPUP_NEW_CHARACTER, _ => PopupNewCharacter.Build());
     }
@@ -43,6 +44,9 @@ public static class RewardBoxes
         RegisterTemplates();
         RegisterAfterLevel();
         MenuBoxes.Register(MenuBox.Spin, () => SpinLucky.Setup().Show());
+        MenuBoxes.Register(MenuBox.Shop, () => Shop.UIShopPanel.Setup().Show(Shop.UIShopPanel.TAB_CHARACTER, 0));
+        MenuBoxes.Register(MenuBox.FreeCoinsVideo, () => VideoOffers.Offer(VideoOffers.HomeCoins));
+        MenuBoxes.Register(MenuBox.FreeLifeVideo, () => VideoOffers.Offer(UIHomeScene.instance != null ? VideoOffers.HomeLife : VideoOffers.MapLife));
         // From home the panel can always be closed; the map opens it by itself for a new day's reward.
         MenuBoxes.Register(MenuBox.DailyReward, () => UIDailyRewardPanel.Setup().Show(UIHomeScene.instance != null || !UIDailyRewardPanel.IsClaimable));
     }
