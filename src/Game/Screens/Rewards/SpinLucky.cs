@@ -59,11 +59,15 @@ public sealed class SpinLucky : BaseBox
         if (txtCoinsSpin != null) txtCoinsSpin.text = prices.ToString("N0", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>True (and the next free spin stored a day ahead) when the stored free-spin time is a day or more away.</summary>
+    /// <summary>
+    /// True (and the next free spin stored a day ahead) when the stored free-spin time is more than a day
+    /// away, which happens only while it was never set. Strictly more: reopened at the same instant as the
+    /// time was stored, the spin already taken must not come back.
+    /// </summary>
     public bool OneDay()
     {
         var d = GameData.LastSpinFree - TrustedClock.now;
-        if (d >= TimeSpan.FromDays(1))
+        if (d > TimeSpan.FromDays(1))
         {
             isFreeSpin = true;
             GameData.LastSpinFree = TrustedClock.now.AddDays(1);
