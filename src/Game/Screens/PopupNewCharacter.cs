@@ -72,6 +72,7 @@ public sealed class PopupNewCharacter : BaseBox
         box.txtName = Label(Centered("Name", p, Bottom, new Vector2(0, 240), new Vector2(700, 70)), "", UiPalette.Title, TextAlign.Center, 56);
         box.confetti = Centered("Confetti", p, Center, new Vector2(0, 100), new Vector2(10, 10));
         box.defaultSelected = TextButton("Claim", p, Bottom, new Vector2(0, 110), new Vector2(380, 130), "Green", TextClaim, "Icon/Play", box.Claim);
+        FocusKeeper.Add(box, box.defaultSelected);
         return box.sceneObject;
     }
 }

@@ -56,6 +56,7 @@ public static class SponsorBreakLayout
         box.progressFill.fillMethod = FillMethod.Horizontal;
         box.progressFill.fillAmount = 0;
         box.defaultSelected = box.btnClose.GetComponent<Selectable>();
+        Screens.Rewards.FocusKeeper.Add(box, box.btnCollect.GetComponent<Selectable>(), box.defaultSelected);
         return root;
     }
 }

@@ -114,4 +114,19 @@ public sealed class TreasureChestPopupTests : ScreenTestEnvironment
         Assert.True(entry.character!.sceneObject.activeSelf);
         Assert.False(entry.txtQuantity!.sceneObject.activeSelf);
     }
+
+    [Fact]
+    public void The_keyboard_reaches_the_claim_button_of_a_claim_panel_opened_from_another_box()
+    {
+        var daily = UIDailyRewardPanel.Setup();
+        daily.Show(true);
+        host.RunFrame();
+        daily.Claim();
+        RunSeconds(UIDailyRewardPanel.StampSeconds + 0.3f);
+        var claim = UIClaimResourcePanel.instance!;
+        Assert.True(claim.isShowing);
+        host.RunFrames(3);
+        Tap(Rollbound.Platform.Input.KeyCode.Enter);
+        Assert.False(claim.isShowing);
+    }
 }

@@ -21,6 +21,7 @@ public static class ClaimPanelLayout
         rays.sceneObject.AddComponent<Spinner>().degreesPerSecond = 20;
         box.horizontalClaimItems = Centered("Items", p, Center, new Vector2(0, 40), new Vector2(1000, 320));
         box.defaultSelected = TextButton("Claim", p, Bottom, new Vector2(0, 100), new Vector2(380, 130), "Green", TextClaim, "Icon/Check", box.ClaimClick);
+        FocusKeeper.Add(box, box.defaultSelected);
         return box.sceneObject;
     }
 

@@ -30,7 +30,9 @@ public static class DailyRewardLayout
         box.btnClaim = TextButton("Claim", p, Bottom, new Vector2(-200, 100), new Vector2(340, 130), "Green", TextClaim, "Icon/Check", box.Claim).sceneObject;
         box.btnClaimX2 = RewardWidgets.VideoButton("ClaimX2", p, Bottom, new Vector2(190, 100), new Vector2(380, 130), "Orange", TextClaimX2, box.ClaimX2, out var spinner).sceneObject;
         box.adLoadingSpinnerController = spinner;
-        box.btnClose = RewardWidgets.CloseButton(p, box.CloseClick).sceneObject;
+        var close = RewardWidgets.CloseButton(p, box.CloseClick);
+        box.btnClose = close.sceneObject;
+        FocusKeeper.Add(box, box.btnClaim.GetComponent<Selectable>(), close);
         return box.sceneObject;
     }
 

@@ -32,6 +32,7 @@ public static class GiftLayout
         Sprite(notVideo, "UI/PanelDark", sliced: true);
         Label(Centered("Text", notVideo.transform, Center, Vector2.Zero, new Vector2(760, 52)), TextNoVideo, UiPalette.Hud, TextAlign.Center, 32);
         box.txtNotvideo = notVideo.sceneObject;
+        FocusKeeper.Add(box, box.btnClaim.GetComponent<Selectable>(), box.btnGetMore.GetComponent<Selectable>(), box.btnNoThanks.GetComponent<Selectable>());
         return box.sceneObject;
     }
 }

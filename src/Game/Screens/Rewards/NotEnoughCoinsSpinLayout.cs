@@ -23,7 +23,8 @@ public static class NotEnoughCoinsSpinLayout
         box.defaultSelected = RewardWidgets.VideoButton("FreeSpin", p, Bottom, new Vector2(-170, 110), new Vector2(340, 130), "Green", TextFreeSpin, box.FreeSpin, out var spinner);
         box.adLoadingSpinnerController = spinner;
         box.btnShop = TextButton("Shop", p, Bottom, new Vector2(190, 110), new Vector2(300, 130), "Orange", TextShop, "Icon/Coin", box.ShowShop).sceneObject;
-        RewardWidgets.CloseButton(p, box.CloseClick);
+        var close = RewardWidgets.CloseButton(p, box.CloseClick);
+        FocusKeeper.Add(box, box.defaultSelected, close);
         return box.sceneObject;
     }
 }

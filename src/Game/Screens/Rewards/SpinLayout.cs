@@ -71,6 +71,7 @@ public static class SpinLayout
         RewardWidgets.CloseButton(p, box.CloseClick);
         box.fxLayer = box.sceneObject.GetComponent<RectTransform>();
         box.defaultSelected = box.btnSpin;
+        FocusKeeper.Add(box, box.btnFreeSpin, box.btnSpin);
         return box.sceneObject;
     }
 }

@@ -53,6 +53,7 @@ public static class TreasureChestLayout
         Label(Centered("Text", notVideo.transform, Center, Vector2.Zero, new Vector2(860, 56)), TextNoVideo, UiPalette.Hud, TextAlign.Center, 34);
         box.notVideo = notVideo.sceneObject;
         box.fxLayer = box.sceneObject.GetComponent<RectTransform>();
+        FocusKeeper.Add(box, [.. box.chests.Select(c => c.button), getMore, cont.sceneObject.GetComponentInChildren<Selectable>()]);
         return box.sceneObject;
     }
 

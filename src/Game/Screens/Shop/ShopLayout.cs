@@ -61,6 +61,7 @@ public static class ShopLayout
         tabs.detailViews.Add(heroes.sceneObject);
         tabs.onTabChanged.AddListener(i => box.txtPage?.sceneObject.SetActive(i == UIShopPanel.TAB_CHARACTER));
         box.defaultSelected = tabs.tabButtons[0];
+        Rewards.FocusKeeper.Add(box, [.. tabs.tabButtons]);
         return box.sceneObject;
     }
 
