@@ -48,10 +48,15 @@ public class RewardWindowTests
         Run(host, 45);
         Shot(host, $"daily-{size}");
         daily.Claim();
-        Run(host, 20);
-        Shot(host, $"daily-stamped-{size}");
+        Run(host, 3);
+        Shot(host, $"daily-stamping-{size}");
         RunUntil(host, () => UIClaimResourcePanel.instance is { isShowing: true }, 200);
         UIClaimResourcePanel.instance!.Close();
+        Run(host, 2);
+        daily.Show(true);
+        Run(host, 45);
+        Shot(host, $"daily-taken-{size}");
+        daily.Close();
         Run(host, 2);
 
         var shop = UIShopPanel.Setup();

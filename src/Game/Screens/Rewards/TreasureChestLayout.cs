@@ -65,6 +65,8 @@ public static class TreasureChestLayout
         chest.chestImage = image;
         var button = rt.sceneObject.AddComponent<Button>();
         button.targetGraphic = image;
+        // An opened chest stays in full colour: it shows its prize, it is not "disabled".
+        button.transition = SelectableTransition.None;
         button.pressedScale = 0.92f;
         button.focusSprite = FocusRecipes.Round;
         button.focusPadding = FocusRecipes.Padding;
