@@ -8,7 +8,7 @@ namespace Rollbound.Game.Services;
 /// after 2, 4, 8 ... 64 real seconds, shows a video with play frozen and sound muted, and tells the asking
 /// screen afterwards whether it was watched to the end. Plugs itself in as the RewardedVideo provider.
 /// </summary>
-public sealed class AdsController : IRewardedVideoProvider
+public sealed class AdsController : IRewardedVideoProvider, IInitializingVideoProvider
 {
     public const string NONE = "none";
     /// <summary>The close result waits this long, so a reward notice just after the close still counts.</summary>
@@ -49,10 +49,11 @@ public sealed class AdsController : IRewardedVideoProvider
         return instance;
     }
 
-    /// <summary>Forgets the shared controller (tests).</summary>
+    /// <summary>Forgets the shared controller and any provider plugged into the seam (a new run, tests, replays).</summary>
     public static void Reset()
     {
-        if (RewardedVideo.provider == instance) RewardedVideo.provider = null;
+        RewardedVideo.provider = null;
+        RewardedVideo.lastLoadedNetwork = NONE;
         instance = null;
         rewardedLoaded = null;
     }
@@ -73,9 +74,13 @@ public sealed class AdsController : IRewardedVideoProvider
     /// <summary>Seconds before the retry after the given count of failures in a row: 2^min(6, n).</summary>
     public static float RetryDelaySeconds(int failures) => MathF.Pow(2, Math.Min(6, failures));
 
+    /// <summary>The provider's start-up: the first load is already under way.</summary>
+    public void Initialize(Action done) => done();
+
     private void OnLoaded(string network)
     {
         lastLoadedRewardedNetwork = network;
+        RewardedVideo.lastLoadedNetwork = network;
         rewardedRetryAttempt = 0;
         rewardedLoaded?.Invoke();
     }
@@ -100,7 +105,8 @@ public sealed class AdsController : IRewardedVideoProvider
         isShowing = true;
         _timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
-        AudioHelper.MuteAll();
+        Sound.AudioHelper.MuteSound();
+        Sound.AudioHelper.MutePlaylist();
         _network.Show(OnDisplayFailed, OnRewarded, OnHidden);
     }
 
@@ -115,7 +121,8 @@ public sealed class AdsController : IRewardedVideoProvider
     {
         if (!isShowing) return;
         isShowing = false;
-        AudioHelper.UnmuteAll();
+        Sound.AudioHelper.UnmuteSound();
+        Sound.AudioHelper.UnmutePlaylist();
         Time.timeScale = RestoredTimeScale();
         LoadRewardedVideo();
         var failed = TakeCallbacks().failed;
@@ -127,7 +134,8 @@ public sealed class AdsController : IRewardedVideoProvider
         if (!isShowing) return;
         isShowing = false;
         _closing = true;
-        AudioHelper.UnmuteAll();
+        Sound.AudioHelper.UnmuteSound();
+        Sound.AudioHelper.UnmutePlaylist();
         LoadRewardedVideo();
         _realtimeDelay(CLOSE_DELAY_SECONDS, InvokeRewardedClosedLater);
     }

@@ -28,7 +28,7 @@ public static class CliRules
         new(c => c.replay != null && c.server != null, "--replay always runs offline; drop --server"),
         new(c => c.watchReplay != null && c.headless, "--watch-replay shows a solution in the window; it cannot be combined with --headless"),
         new(c => c.watchReplay != null && (c.record != null || c.replay != null), "--watch-replay cannot be combined with --record or --replay"),
-        new(c => c.replay != null && c.ads != null, "--replay plays without sponsor breaks; drop --ads"),
+        new(c => (c.replay != null || c.watchReplay != null) && c.ads != null, "a replay plays without sponsor breaks; drop --ads"),
     ];
 
     /// <summary>The first broken rule's message, or null when the combination makes sense.</summary>

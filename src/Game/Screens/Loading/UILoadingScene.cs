@@ -59,7 +59,6 @@ public sealed class UILoadingScene : Component
         _ = DailyBonusController.Instance;
         _ = SaveDataController.Instance;
         RunControllers.Ensure();
-        _ = Services.AdsController.Instance;
     }
 
     private IEnumerator Load()

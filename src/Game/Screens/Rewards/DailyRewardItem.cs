@@ -51,7 +51,7 @@ public sealed class DailyRewardItem : Component
             if (item.detail == ResourceDetail.None) item.ChangeQuantity(item.quantity * factor);
             granted.Add(RewardGrant.Grant(item));
         }
-        LevelLog.Event("earn_virtual_currency", ("item", "daily_reward"), ("reward", string.Join(",", granted)));
+        Services.GameAnalytics.LogEarnVirtualCurrency("daily_reward", granted);
         GameData.LastDailyRewardDayIndex = dayIndex;
         GameData.LastDailyRewardClaim = TrustedClock.now;
         Refresh();

@@ -74,7 +74,7 @@ public sealed class PopupGift : BaseBox
         if (opening) return;
         if (RewardedVideo.IsAvailable(Placement))
         {
-            LevelLog.Event("watch_reward_ads", ("scenarios", Placement), ("has_video", true));
+            Services.GameAnalytics.LogWatchRewardAds(Placement, true);
             RewardedVideo.Show(Placement, ShowNoVideo, success =>
             {
                 if (!success) { ShowNoVideo(); return; }
@@ -85,7 +85,7 @@ public sealed class PopupGift : BaseBox
         if (!noRewardedVideoLogged)
         {
             noRewardedVideoLogged = true;
-            LevelLog.Event("watch_reward_ads", ("scenarios", Placement), ("has_video", false));
+            Services.GameAnalytics.LogWatchRewardAds(Placement, false);
         }
         ShowNoVideo();
     }
@@ -117,7 +117,7 @@ public sealed class PopupGift : BaseBox
         yield return new WaitForSecondsRealtime(OpenSeconds);
         var table = GiftData.Instance;
         var prize = RewardGrant.Grant(table.GetGiftBoxReward(Math.Clamp(level, 1, Math.Max(1, table.levels.Count))));
-        LevelLog.Event("earn_virtual_currency", ("item", "gift_box"), ("reward", prize.ToString()));
+        Services.GameAnalytics.LogEarnVirtualCurrency("gift_box", [prize]);
         var claim = UIClaimResourcePanel.Setup([prize]);
         // The gift closes with the claim panel, so what follows the gift waits for both.
         claim.OnCloseBox = () =>

@@ -84,7 +84,7 @@ public sealed class PopupTreasureChest : BaseBox
         AudioManager.PlaySound(Constants.Audio.SOUND_GIFT_GREETING);
         openChestCount += 1;
         var prize = RewardGrant.Grant(Table.GetTreasureChestReward(TableLevel, openChestCount));
-        LevelLog.Event("earn_virtual_currency", ("item", "open_chest"), ("reward", prize.ToString()));
+        Services.GameAnalytics.LogEarnVirtualCurrency("open_chest", [prize]);
         chest.InitGiftChest(prize);
         LostKey();
         Init();
@@ -147,7 +147,7 @@ public sealed class PopupTreasureChest : BaseBox
     {
         if (RewardedVideo.IsAvailable(Placement))
         {
-            LevelLog.Event("watch_reward_ads", ("scenarios", Placement), ("has_video", true));
+            Services.GameAnalytics.LogWatchRewardAds(Placement, true);
             RewardedVideo.Show(Placement, ShowNoVideo, success =>
             {
                 if (!success) { ShowNoVideo(); return; }
@@ -158,7 +158,7 @@ public sealed class PopupTreasureChest : BaseBox
         if (!noRewardedVideoLogged)
         {
             noRewardedVideoLogged = true;
-            LevelLog.Event("watch_reward_ads", ("scenarios", Placement), ("has_video", false));
+            Services.GameAnalytics.LogWatchRewardAds(Placement, false);
         }
         ShowNoVideo();
     }

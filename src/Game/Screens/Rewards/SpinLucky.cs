@@ -190,7 +190,7 @@ public sealed class SpinLucky : BaseBox
             box.Show();
             return;
         }
-        LevelLog.Event("spend_virtual_currency", ("item", "spin_coins"), ("currency", ResourceType.Coin.ToString()), ("value", prices));
+        Services.GameAnalytics.LogSpendVirtualCurrency("spin_coins", ResourceType.Coin, prices);
         GameData.Coins -= prices;
         if (btnSpin != null) btnSpin.interactable = false;
         StartSpin(index);
@@ -245,7 +245,7 @@ public sealed class SpinLucky : BaseBox
         if (Tickets > 0) isFreeSpin = true;
         GameData.CountSpinInDay += 1;
         SetTextPrices();
-        LevelLog.Event("earn_virtual_currency", ("item", "spin_lucky"), ("reward", prize.ToString()));
+        Services.GameAnalytics.LogEarnVirtualCurrency("spin_lucky", [prize]);
         if (btnSpin != null) btnSpin.interactable = true;
         if (Tickets > 0 && isShowing) SetFreeSpin();
     }

@@ -87,7 +87,7 @@ public sealed class UIDailyRewardPanel : BaseBox
         if (currentDailyRewardItem == null || !IsClaimable || claiming) return;
         if (RewardedVideo.IsAvailable(Placement))
         {
-            LevelLog.Event("watch_reward_ads", ("scenarios", Placement), ("has_video", true));
+            Services.GameAnalytics.LogWatchRewardAds(Placement, true);
             RewardedVideo.Show(Placement, () => { }, success =>
             {
                 // Checked again: the plain claim may have been taken meanwhile; a day pays once.
@@ -98,7 +98,7 @@ public sealed class UIDailyRewardPanel : BaseBox
         if (!noRewardedVideoLogged)
         {
             noRewardedVideoLogged = true;
-            LevelLog.Event("watch_reward_ads", ("scenarios", Placement), ("has_video", false));
+            Services.GameAnalytics.LogWatchRewardAds(Placement, false);
         }
         adLoadingSpinnerController?.ActivateWaitingState();
     }

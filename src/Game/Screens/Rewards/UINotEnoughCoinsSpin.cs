@@ -41,14 +41,14 @@ public sealed class UINotEnoughCoinsSpin : BaseBox
                 if (!success) return;
                 Close();
                 finishedAds.Invoke();
-                LevelLog.Event("watch_reward_ads", ("scenarios", Placement), ("has_video", true));
+                Services.GameAnalytics.LogWatchRewardAds(Placement, true);
             });
             return;
         }
         if (!noRewardedVideoLogged)
         {
             noRewardedVideoLogged = true;
-            LevelLog.Event("watch_reward_ads", ("scenarios", Placement), ("has_video", false));
+            Services.GameAnalytics.LogWatchRewardAds(Placement, false);
         }
         adLoadingSpinnerController?.ActivateWaitingState();
     }

@@ -16,11 +16,11 @@ public static class VideoOffers
     {
         if (!RewardedVideo.IsAvailable(placement))
         {
-            LevelLog.Event("watch_reward_ads", ("scenarios", placement), ("has_video", false));
+            Services.GameAnalytics.LogWatchRewardAds(placement, false);
             PlayerNotice.Show(TextNoVideo);
             return;
         }
-        LevelLog.Event("watch_reward_ads", ("scenarios", placement), ("has_video", true));
+        Services.GameAnalytics.LogWatchRewardAds(placement, true);
         RewardedVideo.Show(placement, () => { }, success =>
         {
             if (!success) return;
@@ -28,7 +28,7 @@ public static class VideoOffers
                 ? ResourceItem.Countable(ResourceType.Coin, (int)RemoteConfigManager.GetLong(StringConstants.RC_FREE_COIN_REWARD))
                 : ResourceItem.Countable(ResourceType.Life, 1);
             var granted = RewardGrant.Grant(item);
-            LevelLog.Event("earn_virtual_currency", ("item", placement == HomeCoins ? "free_coin_reward" : placement), ("reward", granted.ToString()));
+            Services.GameAnalytics.LogEarnVirtualCurrency(placement == HomeCoins ? "free_coin_reward" : placement, [granted]);
             UIClaimResourcePanel.Setup([granted]).Show();
         });
     }

@@ -89,13 +89,13 @@ public sealed class ShopCharacterController : Component
         {
             GameData.ClaimCharacter(detail);
             UpdateButtons();
-            LevelLog.Event("spend_virtual_currency", ("item", "buy_character_" + detail), ("currency", card.currencyType.ToString()), ("value", card.price));
+            Services.GameAnalytics.LogSpendVirtualCurrency("buy_character_" + detail, card.currencyType, card.price);
         }
         else if (!owned && card.currencyType == ResourceType.Coin)
         {
             NotEnoughCoins.Setup(card.price - GameData.Coins).Show();
         }
-        LevelLog.Event("button_click", ("screen", "popup_shop"), ("name", $"buy_{card.currencyType}_{detail}_{(bought ? "True" : "False")}"));
+        Services.GameAnalytics.LogButtonClick("popup_shop", $"buy_{card.currencyType}_{detail}_{(bought ? "True" : "False")}");
     }
 
     public void UseCharacterClick()
@@ -104,24 +104,24 @@ public sealed class ShopCharacterController : Component
         if (GameData.TemporarySelectedCharacter != ResourceDetail.None) GameData.TemporarySelectedCharacter = ResourceDetail.None;
         if (owned) GameData.SelectedCharacter = detail;
         UpdateButtons();
-        LevelLog.Event("button_click", ("screen", "popup_shop"), ("name", "use_character_" + detail));
+        Services.GameAnalytics.LogButtonClick("popup_shop", "use_character_" + detail);
     }
 
     public void TryFreeClick()
     {
         var placement = "shop_character_" + detail;
-        LevelLog.Event("button_click", ("screen", "popup_shop"), ("name", "try_free_" + detail));
+        Services.GameAnalytics.LogButtonClick("popup_shop", "try_free_" + detail);
         if (!RewardedVideo.IsAvailable(placement))
         {
             if (!noRewardedVideoLogged)
             {
                 noRewardedVideoLogged = true;
-                LevelLog.Event("watch_reward_ads", ("scenarios", placement), ("has_video", false));
+                Services.GameAnalytics.LogWatchRewardAds(placement, false);
             }
             watchVideoAdButtonController?.ActivateWaitingState();
             return;
         }
-        LevelLog.Event("watch_reward_ads", ("scenarios", placement), ("has_video", true));
+        Services.GameAnalytics.LogWatchRewardAds(placement, true);
         RewardedVideo.Show(placement, () => { }, success =>
         {
             if (success) VideoWatched();

@@ -33,12 +33,12 @@ public sealed class ShopPackItemController : Component
             if (!noRewardedVideoLogged)
             {
                 noRewardedVideoLogged = true;
-                LevelLog.Event("watch_reward_ads", ("scenarios", placement), ("has_video", false));
+                Services.GameAnalytics.LogWatchRewardAds(placement, false);
             }
             adLoadingSpinnerController?.ActivateWaitingState();
             return;
         }
-        LevelLog.Event("watch_reward_ads", ("scenarios", placement), ("has_video", true));
+        Services.GameAnalytics.LogWatchRewardAds(placement, true);
         RewardedVideo.Show(placement, () => { }, success =>
         {
             if (success) Grant();
@@ -49,7 +49,7 @@ public sealed class ShopPackItemController : Component
     public void Grant()
     {
         var granted = pack.resourceItems.Select(i => RewardGrant.Grant(i.Clone())).ToList();
-        LevelLog.Event("earn_virtual_currency", ("item", "shop_" + pack.productId), ("reward", string.Join(",", granted)));
+        Services.GameAnalytics.LogEarnVirtualCurrency("shop_" + pack.productId, granted);
         UIClaimResourcePanel.Setup(granted).Show();
     }
 }

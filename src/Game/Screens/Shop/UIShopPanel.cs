@@ -49,7 +49,7 @@ public sealed class UIShopPanel : BaseBox
         GameData.RegisterResourceListener(ResourceType.Gem, OnBalance);
         OnBalance(ResourceType.Coin);
         ShowCharacterPage(characterPage);
-        LevelLog.Event("ui_appear", ("screen", "popup_shop"));
+        Services.GameAnalytics.LogUIAppear("popup_shop");
     }
 
     public override void OnDisable()
