@@ -19,6 +19,8 @@ public sealed class TabController : Component
         for (var i = 0; i < tabButtons.Count; i++)
         {
             var index = i;
+            // The tab's own sprite says which one is chosen; hover and press only tint it.
+            tabButtons[i].transition = SelectableTransition.ColorTint;
             tabButtons[i].onClick.AddListener(() => SelectTab(index));
         }
     }
@@ -38,10 +40,6 @@ public sealed class TabController : Component
             if (i < tabButtons.Count && tabButtons[i].targetGraphic is Image image)
             {
                 image.sprite = on ? sprTabSelected : sprTabNormal;
-                // The hover and pressed looks follow the tab's colour too.
-                var look = (on ? sprTabSelected : sprTabNormal).Replace("/Normal", "");
-                tabButtons[i].spriteState.highlightedSprite = look + "/Hover";
-                tabButtons[i].spriteState.pressedSprite = look + "/Pressed";
                 tabButtons[i].transform.localScale = new System.Numerics.Vector3(on ? 1.06f : 1f);
             }
         }
