@@ -22,6 +22,7 @@ public static class GameBootstrap
         AudioManager.Install(engine);
         LoadingScene.startLevel = startLevel;
         MenuScenes.Register();
+        Screens.Rewards.RewardBoxes.Register();
         GameplayScene.Register();
         SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_LOADING);
     }

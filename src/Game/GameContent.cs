@@ -17,6 +17,9 @@ public static class GameContent
         typeof(BackgroundData),
         typeof(Services.GameSDKSettings),
         typeof(Services.NotificationTexts),
+        typeof(Screens.Rewards.SpinData),
+        typeof(Screens.Rewards.DailyRewardData),
+        typeof(Screens.Shop.ShopData),
     };
 
     private static bool SpriteExists(string name)
@@ -34,6 +37,7 @@ public static class GameContent
         ComponentTypes.Register(typeof(GameContent).Assembly);
         // Popups are built in code: register their paths so content checks see them too.
         Screens.ScreenTemplates.Register();
+        Screens.Rewards.RewardBoxes.RegisterTemplates();
         // Coin arcs, rows, scattered decoration and ground snapping in level templates.
         Level.Pieces.LevelPieces.Register();
         // Sprite names in content must be ones the art draws.

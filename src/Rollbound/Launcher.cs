@@ -24,6 +24,7 @@ public static class Launcher
         // One backend default everywhere (GameServices.DEFAULT_HOST); --server overrides it. A replay
         // checks a level from a fresh player against the built-in settings, so it never goes online.
         if (cli.server != null) GameServices.host = cli.server;
+        Game.Services.SponsorBreakSettings.overrideMode = cli.ads;
         if (cli.replay != null || cli.command is "replay" or "replay-all" or "bench-loads" or "author-solution") GameServices.host = "";
 
         if (CommandCatalog.Find(cli.command) is { } command) return command.run(cli);

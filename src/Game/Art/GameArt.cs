@@ -24,6 +24,7 @@ public static class GameArt
         FocusRecipes.Register(registry);
         MapRecipes.Register(registry);
         EnemyRecipes.Register(registry);
+        RewardRecipes.Register(registry);
         return registry;
     }
 }

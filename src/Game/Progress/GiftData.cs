@@ -31,13 +31,30 @@ public sealed class GiftData : SingletonDataAsset<GiftData>, IValidatedContent
         var items = levels[level - 1].resourceItems;
         if (time == 1) claimedIndices.Clear();
         var weights = TreasureChestWeights(items, time, GameData.TreasurePopupOpenCount);
-        var index = Helper.RandomByWeight(weights);
+        var index = weights.Any(w => w > 0) ? Helper.RandomByWeight(weights) : FallbackIndex(items);
         claimedIndices.Add(index);
         var item = items[index];
         var openCount = GameData.TreasurePopupOpenCount;
         if (item.type == ResourceType.Gem) GameData.LastGemReceiveInTreasure = openCount;
         else if (item.type == ResourceType.Character) GameData.LastCharacterReceiveInTreasure = openCount;
         return item;
+    }
+
+    /// <summary>
+    /// When every weight is 0 (nothing paid lately, before the fourth chest) a plain weighted draw would
+    /// pay index 0 again and again, or a gem: pay the first unclaimed item that is neither a gem nor a
+    /// character instead, else the first unclaimed one.
+    /// </summary>
+    internal int FallbackIndex(IReadOnlyList<ResourceItem> items)
+    {
+        var firstUnclaimed = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (claimedIndices.Contains(i)) continue;
+            if (firstUnclaimed < 0) firstUnclaimed = i;
+            if (items[i].type is not (ResourceType.Gem or ResourceType.Character)) return i;
+        }
+        return Math.Max(0, firstUnclaimed);
     }
 
     /// <summary>The draw weights of one chest opening; claimed indexes weigh 0.</summary>

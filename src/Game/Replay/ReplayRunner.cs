@@ -63,6 +63,10 @@ public static class ReplayRunner
         var logged = LevelLog.toDebugLog;
         LevelLog.toDebugLog = false;
         var wall = Stopwatch.StartNew();
+        // A solution is the same keys every time: no sponsor break may stop the level on its way.
+        var adsBefore = Services.SponsorBreakSettings.overrideMode;
+        Services.SponsorBreakSettings.overrideMode = Services.AdsMode.Never;
+        Services.AdsController.Reset();
         try
         {
             using var host = new HeadlessHost(frameSeconds);
@@ -108,6 +112,8 @@ public static class ReplayRunner
         }
         finally
         {
+            Services.SponsorBreakSettings.overrideMode = adsBefore;
+            Services.AdsController.Reset();
             LevelLog.events -= OnEvent;
             LevelLog.toDebugLog = logged;
             PlayerPrefs.store = previousStore;

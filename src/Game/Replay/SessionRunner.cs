@@ -34,6 +34,9 @@ public static class SessionRunner
         PlayerPrefs.store = new MemoryPreferencesStore();
         // A replay never talks to a backend: the same keys must give the same session.
         Online.GameServices.host = "";
+        var adsBefore = Services.SponsorBreakSettings.overrideMode;
+        Services.SponsorBreakSettings.overrideMode = Services.AdsMode.Never;
+        Services.AdsController.Reset();
         // The result line is the report; the events of each level stay out of the output.
         var logged = Level.LevelLog.toDebugLog;
         Level.LevelLog.toDebugLog = false;
@@ -63,6 +66,8 @@ public static class SessionRunner
         }
         finally
         {
+            Services.SponsorBreakSettings.overrideMode = adsBefore;
+            Services.AdsController.Reset();
             PlayerPrefs.store = previousStore;
             Online.GameServices.host = previousHost;
             Level.LevelLog.toDebugLog = logged;

@@ -70,10 +70,16 @@ public abstract class BaseBox : Component
         OnStart();
     }
 
+    // Torn down with the app: nothing follows, and no box may be opened into the dying engine.
+    private bool _quitting;
+
+    public override void OnApplicationQuit() => _quitting = true;
+
     public override void OnDisable()
     {
         var close = OnCloseBox;
         OnCloseBox = null;
+        if (_quitting) return;
         close?.Invoke();
         if (BoxController.HasInstance) BoxController.Instance.actionOnClosedOneBox?.Invoke();
     }

@@ -34,9 +34,12 @@ public sealed class PopupNewCharacter : BaseBox
         return box;
     }
 
-    public void Init()
+    /// <summary>Grants and selects the level's rescued character.</summary>
+    public void Init() => Init(MapLevel.instance?.rescueCharacter ?? ResourceDetail.None);
+
+    public void Init(ResourceDetail rescued)
     {
-        granted = MapLevel.instance?.rescueCharacter ?? ResourceDetail.None;
+        granted = rescued;
         if (granted == ResourceDetail.None) return;
         // Owning is a flag, not a count: finishing the same boss again grants nothing new.
         GameData.ClaimCharacter(granted);

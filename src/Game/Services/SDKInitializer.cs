@@ -69,6 +69,7 @@ public sealed class SDKInitializer : Component
     {
         yield return new WaitForEndOfFrame();
         steps.Add("video_provider");
+        if (RewardedVideo.provider == null) AdsController.Init();
         RewardedVideo.Init();
     }
 

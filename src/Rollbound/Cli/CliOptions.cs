@@ -103,6 +103,19 @@ public static class CliOptions
         HelpName = "on|off", Recursive = true,
     };
 
+    public static readonly Option<Game.Services.AdsMode?> Ads = new("--ads")
+    {
+        Description = "rewarded sponsor breaks for this run: normal, always (ready at once), never (none loads) or flaky (loads and shows fail now and then)",
+        HelpName = "MODE", Recursive = true,
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (Enum.TryParse<Game.Services.AdsMode>(text, ignoreCase: true, out var mode) && !int.TryParse(text, out _)) return mode;
+            r.AddError($"--ads knows normal, always, never or flaky, got '{text}'");
+            return null;
+        },
+    };
+
     public static readonly Option<bool> LogSounds = new("--log-sounds")
     {
         Description = "write one line per sound cue (sound, music, stop) to stderr", Recursive = true,
@@ -146,7 +159,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds, Timings];
+        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds, Timings, Ads];
 
     static CliOptions()
     {

@@ -28,6 +28,7 @@ public static class CliRules
         new(c => c.replay != null && c.server != null, "--replay always runs offline; drop --server"),
         new(c => c.watchReplay != null && c.headless, "--watch-replay shows a solution in the window; it cannot be combined with --headless"),
         new(c => c.watchReplay != null && (c.record != null || c.replay != null), "--watch-replay cannot be combined with --record or --replay"),
+        new(c => (c.replay != null || c.watchReplay != null) && c.ads != null, "a replay plays without sponsor breaks; drop --ads"),
     ];
 
     /// <summary>The first broken rule's message, or null when the combination makes sense.</summary>
@@ -50,6 +51,7 @@ public static class CliRules
             ("--level", cli.level != null || cli.levelPath != null), ("--server", cli.server != null),
             ("--analytics-upload", cli.analyticsUpload != null),
             ("--log-sounds", cli.logSounds),
+            ("--ads", cli.ads != null),
         ];
         var accepted = CommandCatalog.Find(cli.command)?.playFlags ?? [];
         foreach (var (flag, set) in playOnly)

@@ -31,6 +31,7 @@ public sealed class CommandLine
     public string? server;
     public bool? analyticsUpload;      // --analytics-upload on|off; null = keep the stored choice
     public bool logSounds;
+    public Game.Services.AdsMode? ads;
     public string? outPath;
     public int? commandArgument;
     public string? commandText;        // replay LEVEL: a number or a level's path
@@ -77,6 +78,7 @@ public sealed class CommandLine
             watchReplay = parse.GetValue(CliOptions.WatchReplay),
             record = parse.GetValue(CliOptions.Record),
             server = parse.GetValue(CliOptions.Server),
+            ads = parse.GetValue(CliOptions.Ads),
             summary = parse.GetValue(CliOptions.Summary),
             analyticsUpload = parse.GetValue(CliOptions.AnalyticsUpload) is { } share ? share == "on" : null,
             logSounds = parse.GetValue(CliOptions.LogSounds),

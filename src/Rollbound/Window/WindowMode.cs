@@ -76,6 +76,8 @@ public static class WindowMode
             return false;
         }
         var player = new Game.Replay.TimelinePlayer(timeline);
+        // Watched as it was recorded: no sponsor break may stop the level on its way.
+        Game.Services.SponsorBreakSettings.overrideMode = Game.Services.AdsMode.Never;
         Platform.Rng.Seed(timeline.seed);
         host.fixedFrameSeconds = timeline.frameSeconds;
         host.engine.input.source = player;

@@ -2,6 +2,7 @@ using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Replay;
 using Rollbound.Game.Screens;
+using RewardBox = Rollbound.Game.Screens.Rewards;
 using Rollbound.Game.Tests.Replay;
 using Rollbound.Platform;
 using Rollbound.Platform.Hosting;
@@ -71,15 +72,34 @@ public sealed class FirstSessionTests(ITestOutputHelper output)
             Tap(GameAction.Confirm);
             Until(() => gameplayLoads == 1, "level 1");
             pilot.Splice(level1.events, spliceAt);
-            Until(() => UILevelCompletePopup.instance is { isShowing: true }, "level complete");
+            // A new player's first level is followed by its gift box (open, then claim) before the popup.
+            Until(() => UILevelCompletePopup.instance is { isShowing: true } || RewardBox.PopupGift.instance is { isShowing: true }
+                        || RewardBox.UIClaimResourcePanel.instance is { isShowing: true }, "after level 1");
             Frames(45);
             pilot.Set(GameAction.Right, false);
             Frames(10);
+            for (var i = 0; i < 6 && UILevelCompletePopup.instance is not { isShowing: true }; i++)
+            {
+                Tap(GameAction.Confirm);
+                Frames(150);
+            }
+            Until(() => UILevelCompletePopup.instance is { isShowing: true }, "level complete");
+            Frames(45);
             Tap(GameAction.Left);
             Tap(GameAction.Left);
             Tap(GameAction.Confirm);
-            Until(() => MapController.instance?.Find(2) is { } b && b.button is { } button &&
-                        Platform.UI.UiSystem.Find(host.engine)?.selected == button, "map with level 2 focused");
+            bool Level2Focused() => MapController.instance?.Find(2) is { } b && b.button is { } button &&
+                                    Platform.UI.UiSystem.Find(host.engine)?.selected == button;
+            Until(() => MapController.instance != null, "map");
+            Frames(60);
+            // The map offers the first daily reward by itself: claim it, then close the claim panel.
+            bool RewardShowing() => RewardBox.UIDailyRewardPanel.instance is { isShowing: true } || RewardBox.UIClaimResourcePanel.instance is { isShowing: true };
+            for (var i = 0; i < 6 && RewardShowing(); i++)
+            {
+                Tap(GameAction.Confirm);
+                Frames(90);
+            }
+            Until(Level2Focused, "map with level 2 focused");
             Frames(20);
             Tap(GameAction.Confirm);
             Until(() => gameplayLoads == 2, "level 2");

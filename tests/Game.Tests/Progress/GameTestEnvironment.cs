@@ -32,6 +32,9 @@ public class GameTestEnvironment : IDisposable
         GameData.ResetCaches();
         ProgressAnalytics.ClearSubscribers();
         Rng.Seed(1234);
+        Rollbound.Game.Services.AdsController.Reset();
+        // A game started by an earlier test registered its after-level boxes; each test starts without them.
+        Rollbound.Game.Screens.AfterLevelBoxes.openers.Clear();
     }
 
     public HeadlessHost host { get; }
@@ -50,6 +53,7 @@ public class GameTestEnvironment : IDisposable
     public virtual void Dispose()
     {
         host.Dispose();
+        Rollbound.Game.Services.AdsController.Reset();
         TrustedClock.source = new SystemTimeSource();
         ProgressAnalytics.ClearSubscribers();
         GameData.ClearListeners();

@@ -53,6 +53,29 @@ public sealed class TreasureChestTests : GameTestEnvironment
     }
 
     [Fact]
+    public void With_all_weights_zero_each_chest_pays_the_next_plain_item_never_a_repeat_or_a_gem()
+    {
+        GameData.TreasurePopupOpenCount = 9;
+        GameData.LastGemReceiveInTreasure = 4;
+        GameData.LastCharacterReceiveInTreasure = 5;
+        // Gem first in the row: the plain fallback skips it.
+        var row = NineItemRow();
+        (row[0], row[7]) = (row[7], row[0]);
+        var data = OneLevel(row);
+        var paid = Enumerable.Range(1, 3).Select(t => data.GetTreasureChestReward(1, t)).ToList();
+        Assert.Equal(new[] { row[1], row[2], row[3] }, paid);
+        Assert.Equal(4, GameData.LastGemReceiveInTreasure);
+    }
+
+    [Fact]
+    public void With_all_weights_zero_and_only_gems_and_characters_left_the_first_unclaimed_is_paid()
+    {
+        var data = OneLevel(NineItemRow());
+        for (var i = 0; i < 7; i++) data.claimedIndices.Add(i);
+        Assert.Equal(7, data.FallbackIndex(data.levels[0].resourceItems));
+    }
+
+    [Fact]
     public void One_showing_never_pays_the_same_index_twice_and_records_gems_and_characters()
     {
         GameData.TreasurePopupOpenCount = 5;

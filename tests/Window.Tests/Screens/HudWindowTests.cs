@@ -46,6 +46,11 @@ public class HudWindowTests
         GameController.instance!.curScore = MapLevel.instance!.totalScore;
         var ball = PlayerMovement.instance!.transform;
         ball.position = exit.transform.position with { Z = ball.position.Z };
+        // Level 1 is a gift level: the new player opens the gift and claims it on the way to the popup.
+        RunUntil(host, () => Game.Screens.Rewards.PopupGift.instance is { isShowing: true }, 600);
+        Game.Screens.Rewards.PopupGift.instance!.ClaimFreeGift();
+        RunUntil(host, () => Game.Screens.Rewards.UIClaimResourcePanel.instance is { isShowing: true }, 600);
+        Game.Screens.Rewards.UIClaimResourcePanel.instance!.Close();
         RunUntil(host, () => UILevelCompletePopup.instance is { isShowing: true }, 600);
         Run(host, 90);
         Assert.Equal((1, 3), (UILevelCompletePopup.instance!.level, UILevelCompletePopup.instance.stars));

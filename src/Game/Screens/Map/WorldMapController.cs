@@ -260,8 +260,14 @@ public sealed class WorldMapController : BaseScene
     }
 
     public void ShopClick() => MenuBoxes.Open(MenuBox.Shop);
-    public void AddCoinClick() => MenuBoxes.Open(MenuBox.Shop);
-    public void AddGemClick() => MenuBoxes.Open(MenuBox.Shop);
+    public void AddCoinClick() => OpenPacks(Shop.UIShopPanel.SCROLL_TO_COIN);
+    public void AddGemClick() => OpenPacks(Shop.UIShopPanel.SCROLL_TO_GEM);
+
+    // The balance buttons open the shop's packs at coins or gems.
+    private static void OpenPacks(int scrollTo)
+    {
+        if (MenuBoxes.IsAvailable(MenuBox.Shop)) Shop.UIShopPanel.Setup().Show(Shop.UIShopPanel.TAB_PACK, scrollTo);
+    }
     public void SpinClick() => MenuBoxes.Open(MenuBox.Spin);
 
     public void ClickUnlimitedLife() => BannerGoldenTime.Setup().Show();
