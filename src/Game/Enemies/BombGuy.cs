@@ -10,31 +10,20 @@ namespace Rollbound.Game.Enemies;
 /// A bomb block: waits until the ball enters its sight trigger, tips over to where the ball was, then
 /// its fuse burns for explodeTimer seconds and it blows up. It does not patrol.
 /// </summary>
-public sealed class BombGuy : EnemyBase
+public sealed class BombGuy : TippingEnemy
 {
-    public Transform? checkPoint1, checkPoint2;
-    /// <summary>Degrees turned per physics step.</summary>
-    public int speed = 6;
-    public BoxCollider2D? box;
-    public bool enemy2;
-    public string idle = "idle", lost = "hurt", fuse = "attack";
-    public string skinHurt = "black_roll2";
+    public string fuse = "attack";
     /// <summary>Seconds between arriving and exploding.</summary>
     public float explodeTimer = 2f;
 
     /// <summary>How close (x) to the remembered spot counts as arrived.</summary>
     public const float ArriveDistance = 0.5f;
 
-    [NonSerializedState] public TippingRoll roll = new();
     [NonSerializedState] public Vector2 target;
     [NonSerializedState] public SceneObject? player;
     [NonSerializedState] public bool chasePlayer, isExploding, setTarget;
 
-    public override void Start()
-    {
-        box ??= GetComponent<BoxCollider2D>();
-        roll.Begin(transform, box);
-    }
+    public BombGuy() => speed = 6;
 
     public override void OnTriggerEnter2D(Collider2D other)
     {
@@ -56,15 +45,6 @@ public sealed class BombGuy : EnemyBase
         if (MathF.Abs(transform.position.X - target.X) < ArriveDistance) Arrive();
     }
 
-    /// <summary>The patrol step it shares with the patrolling block; a bomb block never runs it.</summary>
-    public void MoveEnemy()
-    {
-        var x = transform.position.X;
-        if (checkPoint1 != null && x < checkPoint1.position.X) roll.TurnBack(-1f);
-        if (checkPoint2 != null && x > checkPoint2.position.X) roll.TurnBack(1f);
-        roll.Step(transform, speed);
-    }
-
     private void Arrive()
     {
         chasePlayer = false;
@@ -78,28 +58,5 @@ public sealed class BombGuy : EnemyBase
     {
         yield return new WaitForSeconds(explodeTimer);
         if (!die) Die();
-    }
-
-    public override void OnCollisionEnter2D(Collision2D collision)
-    {
-        if (collision.sceneObject.layer == Constants.LAYER.BOX) roll.Reverse();
-    }
-
-    public override void Hurt(int dame)
-    {
-        base.Hurt(dame);
-        if (enemy2 && !die && anim != null)
-        {
-            EnemyLook.Of(this)?.Play(lost, false);
-            anim.SetSkin(skinHurt);
-            anim.SetToSetupPose();
-        }
-    }
-
-    public override void Die()
-    {
-        if (deathShown) return;
-        base.Die();
-        SetBurstTrigger("explore2");
     }
 }
