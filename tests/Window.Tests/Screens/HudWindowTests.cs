@@ -6,6 +6,8 @@ using Rollbound.Platform.Raylib;
 using Rollbound.Platform.Rendering.Art;
 using Rollbound.Platform.Storage;
 
+using static Rollbound.Window.Tests.Screens.WindowDriver;
+
 namespace Rollbound.Window.Tests.Screens;
 
 /// <summary>
@@ -114,38 +116,5 @@ public class HudWindowTests
         RunUntil(host, () => UIGameController.instance != null && MapLevel.instance != null, 300);
         Run(host, 60);
         return host;
-    }
-
-    private static void Press(WindowHost host, SyntheticKeyboard keyboard, ulong key)
-    {
-        keyboard.Press(key);
-        Run(host, 3);
-        keyboard.Release(key);
-        Run(host, 3);
-    }
-
-    private static void Run(WindowHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Assert.True(host.RunFrame());
-            if (i % 4 == 0) Thread.Sleep(2); // let the X server deliver key events between frames
-        }
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> done, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++) Run(host, 1);
-        Assert.True(done(), "condition not reached in " + maxFrames + " frames");
-    }
-
-    private static void Shot(WindowHost host, string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"rollbound-{name}.png");
-        host.RequestScreenshot(path);
-        Assert.True(host.RunFrame());
-        Assert.Equal(path, host.lastScreenshot);
-        var image = PngReader.Read(path);
-        Assert.True(image.Width > 0);
     }
 }

@@ -6,6 +6,8 @@ using Rollbound.Platform.Raylib;
 using Rollbound.Platform.Rendering.Art;
 using Rollbound.Platform.Storage;
 
+using static Rollbound.Window.Tests.Screens.WindowDriver;
+
 namespace Rollbound.Window.Tests.Screens;
 
 /// <summary>
@@ -24,7 +26,7 @@ public class MenuWindowTests
         if (keyboard == null) return;
         using var host = Boot(1280, 720, fresh: true);
         Run(host, 20);
-        Shot(host, "loading-1280x720");
+        Shot(host, "flow-loading-1280x720");
         RunUntil(host, () => UIHomeScene.instance != null, 600);
         Run(host, 30);
         Press(host, keyboard, Return);
@@ -42,10 +44,10 @@ public class MenuWindowTests
         using var host = Boot(width, height, fresh: true);
         RunUntil(host, () => UIHomeScene.instance != null, 600);
         Run(host, 40);
-        Shot(host, $"home-{width}x{height}");
+        Shot(host, $"flow-home-{width}x{height}");
         UIQuitPopup.Setup().Show();
         Run(host, 45);
-        Shot(host, $"quit-{width}x{height}");
+        Shot(host, $"flow-quit-{width}x{height}");
         Assert.Empty(host.engine.errors);
     }
 
@@ -65,7 +67,7 @@ public class MenuWindowTests
         {
             map.ShowPage(w, animate: false);
             Run(host, 5);
-            Shot(host, $"map-world{w + 1}-{width}x{height}");
+            Shot(host, $"flow-map-world{w + 1}-{width}x{height}");
         }
         map.ShowPage(0, animate: false);
 
@@ -99,37 +101,5 @@ public class MenuWindowTests
         GameBoot.Start(host.engine);
         if (!fresh) RunUntil(host, () => UIHomeScene.instance != null, 600);
         return host;
-    }
-
-    private static void Press(WindowHost host, SyntheticKeyboard keyboard, ulong key)
-    {
-        keyboard.Press(key);
-        Run(host, 3);
-        keyboard.Release(key);
-        Run(host, 3);
-    }
-
-    private static void Run(WindowHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Assert.True(host.RunFrame());
-            if (i % 4 == 0) Thread.Sleep(2);
-        }
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> done, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++) Run(host, 1);
-        Assert.True(done(), "condition not reached in " + maxFrames + " frames");
-    }
-
-    private static void Shot(WindowHost host, string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"rollbound-flow-{name}.png");
-        host.RequestScreenshot(path);
-        Assert.True(host.RunFrame());
-        Assert.Equal(path, host.lastScreenshot);
-        Assert.True(PngReader.Read(path).Width > 0);
     }
 }

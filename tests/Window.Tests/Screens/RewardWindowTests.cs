@@ -8,6 +8,8 @@ using Rollbound.Platform.Raylib;
 using Rollbound.Platform.Rendering.Art;
 using Rollbound.Platform.Storage;
 
+using static Rollbound.Window.Tests.Screens.WindowDriver;
+
 namespace Rollbound.Window.Tests.Screens;
 
 /// <summary>
@@ -29,16 +31,16 @@ public class RewardWindowTests
         var spin = SpinLucky.Setup();
         spin.Show();
         Run(host, 60);
-        Shot(host, $"spin-{size}");
+        Shot(host, $"rewards-spin-{size}");
         spin.SpinCoins();
         Run(host, 40);
-        Shot(host, $"spin-turning-{size}");
+        Shot(host, $"rewards-spin-turning-{size}");
         RunUntil(host, () => spin.angle >= spin.endValueRot, 1500);
         Run(host, 5);
-        Shot(host, $"spin-stopped-{size}");
+        Shot(host, $"rewards-spin-stopped-{size}");
         RunUntil(host, () => UIClaimResourcePanel.instance is { isShowing: true }, 200);
         Run(host, 20);
-        Shot(host, $"claim-{size}");
+        Shot(host, $"rewards-claim-{size}");
         UIClaimResourcePanel.instance!.Close();
         spin.Close();
         Run(host, 2);
@@ -46,16 +48,16 @@ public class RewardWindowTests
         var daily = UIDailyRewardPanel.Setup();
         daily.Show(true);
         Run(host, 45);
-        Shot(host, $"daily-{size}");
+        Shot(host, $"rewards-daily-{size}");
         daily.Claim();
         Run(host, 3);
-        Shot(host, $"daily-stamping-{size}");
+        Shot(host, $"rewards-daily-stamping-{size}");
         RunUntil(host, () => UIClaimResourcePanel.instance is { isShowing: true }, 200);
         UIClaimResourcePanel.instance!.Close();
         Run(host, 2);
         daily.Show(true);
         Run(host, 45);
-        Shot(host, $"daily-taken-{size}");
+        Shot(host, $"rewards-daily-taken-{size}");
         daily.Close();
         Run(host, 2);
 
@@ -64,11 +66,11 @@ public class RewardWindowTests
         {
             shop.Show(tab, UIShopPanel.SCROLL_TO_COIN);
             Run(host, 45);
-            Shot(host, $"shop-{name}-{size}");
+            Shot(host, $"rewards-shop-{name}-{size}");
         }
         shop.Show(UIShopPanel.TAB_PACK, UIShopPanel.SCROLL_TO_GEM);
         Run(host, 5);
-        Shot(host, $"shop-gems-{size}");
+        Shot(host, $"rewards-shop-gems-{size}");
         shop.Close();
         Run(host, 2);
 
@@ -76,14 +78,14 @@ public class RewardWindowTests
         var chest = PopupTreasureChest.Setup(1);
         chest.Show();
         Run(host, 45);
-        Shot(host, $"chest-{size}");
+        Shot(host, $"rewards-chest-{size}");
         chest.OpenChest(chest.chests[0]);
         chest.OpenChest(chest.chests[6]);
         Run(host, 12);
-        Shot(host, $"chest-burst-{size}");
+        Shot(host, $"rewards-chest-burst-{size}");
         chest.OpenChest(chest.chests[3]);
         Run(host, 60);
-        Shot(host, $"chest-more-keys-{size}");
+        Shot(host, $"rewards-chest-more-keys-{size}");
         chest.Close();
         Run(host, 2);
 
@@ -91,10 +93,10 @@ public class RewardWindowTests
         var gift = PopupGift.Setup(6);
         gift.Show();
         Run(host, 45);
-        Shot(host, $"gift-{size}");
+        Shot(host, $"rewards-gift-{size}");
         gift.ClaimFreeGift();
         Run(host, 50);
-        Shot(host, $"gift-open-{size}");
+        Shot(host, $"rewards-gift-open-{size}");
         RunUntil(host, () => UIClaimResourcePanel.instance is { isShowing: true }, 300);
         UIClaimResourcePanel.instance!.Close();
         Run(host, 2);
@@ -103,17 +105,17 @@ public class RewardWindowTests
         hero.Init(ResourceDetail.CharacterMummy);
         hero.Show();
         Run(host, 60);
-        Shot(host, $"new-hero-{size}");
+        Shot(host, $"rewards-new-hero-{size}");
         hero.Close();
 
         var ads = AdsController.Init(new SponsorBreakNetwork(AdsMode.Always));
         var rewarded = new List<bool>();
         ads.ShowRewardedVideo(null, rewarded.Add);
         Run(host, 60);
-        Shot(host, $"sponsor-break-{size}");
+        Shot(host, $"rewards-sponsor-break-{size}");
         RunUntil(host, () => SponsorBreak.instance!.completed, 1200);
         Run(host, 10);
-        Shot(host, $"sponsor-break-earned-{size}");
+        Shot(host, $"rewards-sponsor-break-earned-{size}");
         SponsorBreak.instance!.Close();
         Run(host, 5);
         Assert.Equal(new[] { true }, rewarded);
@@ -133,29 +135,5 @@ public class RewardWindowTests
         RunUntil(host, () => UIHomeScene.instance != null, 600);
         Run(host, 10);
         return host;
-    }
-
-    private static void Run(WindowHost host, int frames)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Assert.True(host.RunFrame());
-            if (i % 4 == 0) Thread.Sleep(2);
-        }
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> done, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++) Run(host, 1);
-        Assert.True(done(), "condition not reached in " + maxFrames + " frames");
-    }
-
-    private static void Shot(WindowHost host, string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"rollbound-rewards-{name}.png");
-        host.RequestScreenshot(path);
-        Assert.True(host.RunFrame());
-        Assert.Equal(path, host.lastScreenshot);
-        Assert.True(PngReader.Read(path).Width > 0);
     }
 }
