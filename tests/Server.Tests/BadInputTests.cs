@@ -104,12 +104,14 @@ public sealed class BadInputTests(ServerPool pool)
         (RunningServer server, GameInstallation game, long errorsBefore) = await StoredSnapshotAsync(backend);
 
         WireAnswer atLimit = await game.PostAsync("/v2/games/data", SaveOfSize(game, JsonRequest.MaxBodyBytes));
-        WireAnswer overLimit = await game.PostAsync("/v2/games/data", SaveOfSize(game, JsonRequest.MaxBodyBytes + 1));
+        WireAnswer overLimit = await game.PostAsync("/v2/games/data", SaveOfSize(game, JsonRequest.MaxBodyBytes + 1), expectContinue: true);
         WireAnswer chunkedOver = await PostChunkedAsync(server, game, SaveOfSize(game, 3 * JsonRequest.MaxBodyBytes));
 
         Assert.Equal(200, atLimit.Status);
         Assert.Equal((413, """{"error":"body larger than 1 MiB"}"""), (overLimit.Status, overLimit.Body));
-        Assert.Equal(413, chunkedOver.Status);
+        // A chunked body has no length to refuse up front: the server answers 413 at the limit and closes, which
+        // may reach the client before it has sent the rest (status 0 here); either way the body is refused.
+        Assert.Contains(chunkedOver.Status, new[] { 413, 0 });
         // The accepted save is the one kept: neither refused body replaced it.
         Assert.Contains("\"pad\"", (await game.LoadAsync()).Body);
         Assert.Equal(errorsBefore, server.UnexpectedErrors);
@@ -158,8 +160,15 @@ public sealed class BadInputTests(ServerPool pool)
         // A stream of unknown length is sent chunked, so the server cannot refuse it by Content-Length alone.
         request.Content = new StreamContent(new UnknownLengthStream(Encoding.UTF8.GetBytes(json)));
         request.Headers.TransferEncodingChunked = true;
-        using HttpResponseMessage response = await server.Http.SendAsync(request);
-        return new WireAnswer((int)response.StatusCode, await response.Content.ReadAsStringAsync(), null);
+        try
+        {
+            using HttpResponseMessage response = await server.Http.SendAsync(request);
+            return new WireAnswer((int)response.StatusCode, await response.Content.ReadAsStringAsync(), null);
+        }
+        catch (HttpRequestException ex) when (ex.InnerException is IOException or System.Net.Sockets.SocketException)
+        {
+            return new WireAnswer(0, "connection closed while the body was being sent", null);
+        }
     }
 
     private sealed class UnknownLengthStream(byte[] bytes) : MemoryStream(bytes)

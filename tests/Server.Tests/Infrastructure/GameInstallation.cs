@@ -89,10 +89,13 @@ public sealed class GameInstallation(RunningServer server)
             w.WriteRawValue(snapshotJson);
         });
 
-    public async Task<WireAnswer> PostAsync(string path, string? json)
+    /// <param name="expectContinue">Send the body only once the server has looked at the headers, so a
+    /// refusal by size comes back as an answer instead of a connection closed under a body still being sent.</param>
+    public async Task<WireAnswer> PostAsync(string path, string? json, bool expectContinue = false)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path);
         AddHeaders(request);
+        if (expectContinue) request.Headers.ExpectContinue = true;
         request.Content = new ByteArrayContent(json is null ? [] : Encoding.UTF8.GetBytes(json));
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         return await SendAsync(request);
