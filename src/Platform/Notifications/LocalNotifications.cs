@@ -110,10 +110,13 @@ public sealed class LocalNotifications(INotificationBus bus, TimeProvider? time 
         }
         catch (Exception ex)
         {
+            // Log before raising the flag, so whoever waits on the flag sees the reason too.
+            if (!_unavailableLogged)
+            {
+                _unavailableLogged = true;
+                Debug.Log($"desktop notifications unavailable ({ex.GetBaseException().Message}); going on without them");
+            }
             unavailable = true;
-            if (_unavailableLogged) return false;
-            _unavailableLogged = true;
-            Debug.Log($"desktop notifications unavailable ({ex.GetBaseException().Message}); going on without them");
             return false;
         }
     }

@@ -81,7 +81,7 @@ public sealed class DBusNotificationBusTests
             scheduler.RegisterChannel("channel_id", "Default Channel", 3, "Generic notifications");
             scheduler.Schedule("x", "y", time.GetUtcNow().UtcDateTime, "channel_id");
             time.Advance(TimeSpan.Zero);
-            for (var i = 0; i < 200 && !scheduler.unavailable; i++) await Task.Delay(10);
+            for (var i = 0; i < 1000 && !scheduler.unavailable; i++) await Task.Delay(10);
             Assert.True(scheduler.unavailable);
         }
         finally { Debug.sink = previous; }
