@@ -66,7 +66,10 @@ public static class LevelContentCheck
         else if (timeline != null)
         {
             var own = relativeFile[..^SolutionSuffix.Length];
-            if (relativeFile.StartsWith(Folder + "/", StringComparison.Ordinal))
+            // A bonus level lies beside the numbered ones but, like a showcase, names itself by template.
+            var numbered = relativeFile.StartsWith(Folder + "/", StringComparison.Ordinal) &&
+                           Progress.Constants.PathTemplates.BonusNumber(own) == 0;
+            if (numbered)
             {
                 if (timeline.template != null)
                     problems.Add(new ContentProblem(relativeFile, "$.template", "a numbered level's solution names its level by 'level', not 'template'"));

@@ -48,6 +48,14 @@ public static partial class Constants
         /// <summary>"Level/LevelBonus2".</summary>
         public static string LevelBonus(int bonusLevel) => LEVEL_BONUS + bonusLevel;
 
+        /// <summary>The bonus level a template path names ("Level/LevelBonus2" is 2); 0 for any other path.</summary>
+        public static int BonusNumber(string? path) =>
+            path != null && path.StartsWith(LEVEL_BONUS, StringComparison.Ordinal) &&
+            int.TryParse(path.AsSpan(LEVEL_BONUS.Length), System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out var n) && n >= 1 && path == LevelBonus(n)
+                ? n
+                : 0;
+
         /// <summary>Backdrop of a 0-based world: "BG/Theme1" for world 0.</summary>
         public static string Background(int world) => BACKGROUND_THEME + (world + 1);
     }

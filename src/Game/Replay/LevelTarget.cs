@@ -7,7 +7,8 @@ namespace Rollbound.Game.Replay;
 /// <summary>
 /// A level to play or replay: a numbered level ("7" is Level/Level7) or any level template by its path, a
 /// file ("content/Showcase/CheckpointAndWater.json") or a content path ("Showcase/CheckpointAndWater").
-/// A level given by path is played in the progress slot of level 1; its solution lies beside it.
+/// "bonus2" names bonus level 2 (Level/LevelBonus2). A level given by path is played in the progress slot of
+/// level 1; its solution lies beside it.
 /// </summary>
 public sealed record LevelTarget(int number, string templatePath)
 {
@@ -16,8 +17,14 @@ public sealed record LevelTarget(int number, string templatePath)
 
     public const string SolutionSuffix = ".solution.json";
 
+    /// <summary>How a bonus level is named on the command line: "bonus2".</summary>
+    public const string BonusPrefix = "bonus";
+
     /// <summary>True for a numbered level, which plays from Level/LevelN.</summary>
     public bool numbered => templatePath == Constants.PathTemplates.Level(number);
+
+    /// <summary>The bonus level this is (its stars go to the bonus slot); 0 for any other level.</summary>
+    public int bonus => Constants.PathTemplates.BonusNumber(templatePath);
 
     public static LevelTarget Number(int level) => new(level, Constants.PathTemplates.Level(level));
 
@@ -30,7 +37,7 @@ public sealed record LevelTarget(int number, string templatePath)
     public string SolutionFile(string? contentRoot = null) =>
         Path.Combine(contentRoot ?? ContentPaths.root, templatePath.Replace('/', Path.DirectorySeparatorChar) + SolutionSuffix);
 
-    /// <summary>Reads "7", "Showcase/X" or a path to a .json under the content folder; throws ContentException when it names nothing.</summary>
+    /// <summary>Reads "7", "bonus2", "Showcase/X" or a path to a .json under the content folder; throws ContentException when it names nothing.</summary>
     public static LevelTarget Parse(string text, string? contentRoot = null)
     {
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
@@ -39,6 +46,15 @@ public sealed record LevelTarget(int number, string templatePath)
             return Number(n);
         }
         var root = Path.GetFullPath(contentRoot ?? ContentPaths.root);
+        if (text.StartsWith(BonusPrefix, StringComparison.OrdinalIgnoreCase) &&
+            int.TryParse(text.AsSpan(BonusPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var b))
+        {
+            if (b < 1) throw new ContentException(text, "$", "a bonus level number is 1 or more");
+            var bonusPath = Constants.PathTemplates.LevelBonus(b);
+            if (!File.Exists(Path.Combine(root, bonusPath + ".json")))
+                throw new ContentException(text, "$", $"no bonus level {b} ({bonusPath}.json) in the content folder {root}");
+            return new LevelTarget(PathSlot, bonusPath);
+        }
         var path = text.Replace('\\', '/');
         if (path.EndsWith(SolutionSuffix, StringComparison.Ordinal)) path = path[..^SolutionSuffix.Length];
         else if (path.EndsWith(".json", StringComparison.Ordinal)) path = path[..^".json".Length];
@@ -69,5 +85,8 @@ public sealed record LevelTarget(int number, string templatePath)
         return new LevelTarget(PathSlot, path);
     }
 
-    public override string ToString() => numbered ? number.ToString(CultureInfo.InvariantCulture) : templatePath;
+    public override string ToString() =>
+        numbered ? number.ToString(CultureInfo.InvariantCulture)
+        : bonus > 0 ? BonusPrefix + bonus.ToString(CultureInfo.InvariantCulture)
+        : templatePath;
 }

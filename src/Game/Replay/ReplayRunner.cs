@@ -102,7 +102,7 @@ public static class ReplayRunner
                 {
                     var steps = Physics2D.world.stepCount - startStep;
                     var score = gc?.curScore ?? 0;
-                    var stars = done ? Math.Max(0, GameData.GetLevelStars(level)) : 0;
+                    var stars = done ? Math.Max(0, target.bonus > 0 ? GameData.GetLevelStars(target.bonus, bonus: true) : GameData.GetLevelStars(level)) : 0;
                     var hash = StateHash.Of([gc?.posLevel?.sceneObject, PlayerMovement.instance?.sceneObject,
                         Camera.main?.sceneObject], score);
                     return new ReplayResult(level, done && deaths == 0, stars, score, deaths, steps, Time.time - startTime,

@@ -64,7 +64,7 @@ public static class CliOptions
 
     public static readonly Option<string?> Level = new("--level")
     {
-        Description = $"start level N (1..{MaxLevel}), or a level by its path, at once", HelpName = "N|PATH", Recursive = true,
+        Description = $"start level N (1..{MaxLevel}), bonus level N (bonusN), or a level by its path, at once", HelpName = "N|PATH", Recursive = true,
     };
 
     public static readonly Option<string?> Replay = new("--replay")
@@ -150,7 +150,7 @@ public static class CliOptions
     /// <summary>The level a command works on: a number or a level's path (replay LEVEL).</summary>
     public static readonly Argument<string> LevelTextArgument = new("LEVEL")
     {
-        Description = $"level number (1..{MaxLevel}) or a level's path such as content/Showcase/CheckpointAndWater.json",
+        Description = $"level number (1..{MaxLevel}), bonusN, or a level's path such as content/Showcase/CheckpointAndWater.json",
     };
 
     /// <summary>The number a --level value names, or null when it names a level by path.</summary>

@@ -40,6 +40,7 @@ public sealed class LevelContentCheckTests : IDisposable
     [InlineData("Showcase", "Demo", """{ "level": 2, "events": [] }""", "$.template", "it says nothing")]
     [InlineData("Level", "Level6", """{ "level": 7, "events": [] }""", "$.level", "says level 7 but belongs to Level6")]
     [InlineData("Level", "Level6", """{ "level": 6, "template": "Level/Level6", "events": [] }""", "$.template", "by 'level', not 'template'")]
+    [InlineData("Level", "LevelBonus1", """{ "level": 1, "events": [] }""", "$.template", "must name its level \"Level/LevelBonus1\"")]
     public void A_solution_that_names_another_level_is_reported(string folder, string name, string json, string path, string reason)
     {
         var dir = Path.Combine(_root, folder);
@@ -50,6 +51,16 @@ public sealed class LevelContentCheckTests : IDisposable
         var problem = Assert.Single(LevelContentCheck.Check(Path.Combine(dir, name + ".solution.json"), relative));
         Assert.Equal((relative, path), (problem.file, problem.jsonPath));
         Assert.Contains(reason, problem.reason);
+    }
+
+    [Fact]
+    public void A_bonus_level_solution_names_its_level_by_template()
+    {
+        var dir = Path.Combine(_root, "Level");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "LevelBonus1.json"), "{}");
+        File.WriteAllText(Path.Combine(dir, "LevelBonus1.solution.json"), """{ "template": "Level/LevelBonus1", "events": [] }""");
+        Assert.Empty(LevelContentCheck.Check(Path.Combine(dir, "LevelBonus1.solution.json"), "Level/LevelBonus1.solution.json"));
     }
 
     [Fact]

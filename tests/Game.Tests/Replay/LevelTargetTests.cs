@@ -40,6 +40,26 @@ public sealed class LevelTargetTests
     }
 
     [Fact]
+    public void A_bonus_level_is_named_by_its_number_and_keeps_its_bonus_slot()
+    {
+        var root = Directory.CreateTempSubdirectory("rollbound-bonus-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Level"));
+            File.WriteAllText(Path.Combine(root, "Level", "LevelBonus2.json"), "{}");
+            foreach (var text in new[] { "bonus2", "Bonus2", "Level/LevelBonus2" })
+            {
+                var target = LevelTarget.Parse(text, root);
+                Assert.Equal(("Level/LevelBonus2", 2, false, "bonus2"), (target.templatePath, target.bonus, target.numbered, target.ToString()));
+            }
+            var missing = Assert.Throws<ContentException>(() => LevelTarget.Parse("bonus3", root));
+            Assert.Contains("no bonus level 3", missing.Message);
+            Assert.Equal(0, LevelTarget.Parse("Showcase/CheckpointAndWater").bonus);
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
+
+    [Fact]
     public void A_level_file_outside_the_content_folder_is_refused()
     {
         var file = Path.Combine(Path.GetTempPath(), "rollbound-outside-" + Guid.NewGuid().ToString("N") + ".json");

@@ -16,10 +16,11 @@ public class SolutionAuthoring(ITestOutputHelper output)
     public void WriteSolutions()
     {
         var only = Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_LEVEL");
-        foreach (int level in SolutionReplayTests.Levels)
+        foreach (string level in SolutionReplayTests.Levels)
         {
-            if (only != null && only != level.ToString()) continue;
-            var route = RouteFile.Load(RouteFile.PathOf(LevelTarget.Number(level)));
+            if (only != null && only != level) continue;
+            var target = LevelTarget.Parse(level);
+            var route = RouteFile.Load(RouteFile.PathOf(target));
             var trace = new List<string>();
             var path = new System.Text.StringBuilder();
             var lastHealth = 3;
@@ -48,7 +49,7 @@ public class SolutionAuthoring(ITestOutputHelper output)
                 continue;
             }
             var root = Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_CONTENT") ?? ContentPaths.root;
-            outcome.solution.Save(InputTimeline.SolutionPath(level, root));
+            outcome.solution.Save(target.SolutionFile(root));
             output.WriteLine($"level {level}: wrote {outcome.solution.events.Count} events, score {outcome.result.score}");
         }
     }

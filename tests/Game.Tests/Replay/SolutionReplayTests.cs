@@ -6,33 +6,37 @@ namespace Rollbound.Game.Tests.Replay;
 /// <summary>Every level's recorded solution still finishes it, with its stars, its pinned result and without dying.</summary>
 public sealed class SolutionReplayTests(ITestOutputHelper output)
 {
-    /// <summary>Every numbered level that ships with a solution.</summary>
-    public static TheoryData<int> Levels
+    /// <summary>Every numbered level ("7") and bonus level ("bonus1") that ships with a solution.</summary>
+    public static TheoryData<string> Levels
     {
         get
         {
-            var data = new TheoryData<int>();
+            var data = new TheoryData<string>();
             var folder = Path.Combine(Platform.Content.ContentPaths.root, "Level");
-            foreach (var file in Directory.GetFiles(folder, "Level*" + LevelTarget.SolutionSuffix))
-                if (int.TryParse(Path.GetFileName(file)["Level".Length..^LevelTarget.SolutionSuffix.Length], out var n)) data.Add(n);
+            foreach (var file in Directory.GetFiles(folder, "Level*" + LevelTarget.SolutionSuffix).Order(StringComparer.Ordinal))
+            {
+                var target = LevelTarget.Parse("Level/" + Path.GetFileName(file)[..^LevelTarget.SolutionSuffix.Length]);
+                data.Add(target.ToString());
+            }
             return data;
         }
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_solution_reaches_the_exit_with_its_stars_and_no_death(int level)
+    public void The_solution_reaches_the_exit_with_its_stars_and_no_death(string level)
     {
-        var timeline = InputTimeline.Load(InputTimeline.SolutionPath(level));
-        var first = ReplayRunner.Run(timeline);
+        var target = LevelTarget.Parse(level);
+        var timeline = InputTimeline.Load(target.SolutionFile());
+        var first = ReplayRunner.Run(timeline, target);
         Assert.Null(first.error);
         Assert.True(first.completed, first.ToJsonLine());
         Assert.Equal(0, first.deaths);
-        Assert.Equal(RouteFile.Load(RouteFile.PathOf(LevelTarget.Number(level))).stars, first.stars);
-        Assert.True(timeline.expect != null, $"Level{level}.solution.json pins no result (\"expect\")");
+        Assert.Equal(RouteFile.Load(RouteFile.PathOf(target)).stars, first.stars);
+        Assert.True(timeline.expect != null, $"{target.templatePath}.solution.json pins no result (\"expect\")");
         Assert.Equal(timeline.expect, PinnedResult.Of(first));
 
-        var second = ReplayRunner.Run(timeline);
+        var second = ReplayRunner.Run(timeline, target);
         output.WriteLine(second.ToJsonLine() + FormattableString.Invariant(
             $" {second.stepsPerSecond:F0} steps/s, {second.gameSeconds / second.wallSeconds:F0}x real time, start-up {second.bootSeconds:F3} s"));
         Assert.Equal(first.stateHash, second.stateHash);

@@ -95,7 +95,8 @@ public sealed class UILoadingScene : Component
     /// <summary>A level named on the command line: played at once when this build has it, else the map.</summary>
     private static void StartLevelAtOnce(int level)
     {
-        GameData.selectedLevelBonus = 0;
+        // A bonus level played by name keeps its stars in the bonus slot, as from the map.
+        GameData.selectedLevelBonus = Constants.PathTemplates.BonusNumber(GameController.levelTemplate);
         if (!ShippedLevels.Has(level))
         {
             Debug.Log($"level {level} is not in this build; opening the map");
