@@ -75,6 +75,7 @@ public sealed class Transform
         if (_parent != null) _parent._children.Remove(this);
         else objects.RemoveRoot(sceneObject);
         _parent = newParent;
+        parentChanges++;
         if (newParent != null) newParent._children.Add(this);
         else objects.AddRoot(sceneObject);
 
@@ -247,6 +248,9 @@ public sealed class Transform
     /// <summary>Bumps with every transform change anywhere: a pass over many transforms can skip itself when it has not moved.</summary>
     internal static int changeCount;
 
+    /// <summary>Bumps whenever any transform gets another parent (physics re-reads which bodies are nested).</summary>
+    internal static int parentChanges;
+
     private void MarkDirty()
     {
         hasChanged = true;
@@ -299,6 +303,7 @@ public sealed class Transform
     internal void SetParentForBuild(Transform newParent)
     {
         _parent = newParent;
+        parentChanges++;
         newParent._children.Add(this);
         MarkDirty();
     }

@@ -43,6 +43,12 @@ internal sealed class BodyHost
 
     private bool _massDirty;
 
+    /// <summary>Awake after the last step: a body asleep now and then did not move in this step.</summary>
+    public bool awakeLastStep = true;
+
+    /// <summary>Under another transform (valid while Transform.parentChanges is what the world last saw).</summary>
+    public bool nested;
+
     /// <summary>True when writing the simulated pose would change nothing (neither side moved since the last exchange).</summary>
     public bool unchanged => body.Position == _writtenPosition && body.Rotation == _writtenAngle && transform.version == syncedVersion;
 

@@ -17,6 +17,12 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, ContactPair> _pairs = new();
     private readonly List<ContactPair> _active = new();
     private readonly List<ContactPair> _begun = new();
+    // The active pairs some side listens to for Stay, in the order of _active: a step walks these, not
+    // every resting contact of the level.
+    private readonly List<ContactPair> _stays = new();
+    private readonly List<ContactPair> _entered = new();
+    private int _staysEpoch = int.MinValue;
+    private bool _staysHaveDead;
     private readonly List<ContactPair> _ending = new();
     private readonly List<(ContactPair pair, ContactEventKind kind)> _events = new();
     private readonly List<ContactPair> _owedExits = new();
@@ -102,6 +108,7 @@ internal sealed class ContactTracker
         if (_active.Count != _pairs.Count) CompactActive();
 
         var epoch = _world.listenerEpoch;
+        _entered.Clear();
         foreach (var p in _begun) // in the order the contacts began
         {
             if (!p.alive || !p.isNew) continue;
@@ -109,20 +116,45 @@ internal sealed class ContactTracker
             p.enteredAt = _step;
             p.Refresh(copyDetail: !p.trigger && AnyListener(p, ContactEventKind.Enter, epoch), entering: true);
             _events.Add((p, ContactEventKind.Enter));
+            _entered.Add(p);
         }
         _begun.Clear();
-        foreach (var p in _active)
+        UpdateStays(epoch);
+        foreach (var p in _stays)
         {
-            if (p.listenEpoch != epoch)
-            {
-                p.listenEpoch = epoch;
-                p.wantsStay = AnyListener(p, ContactEventKind.Stay, epoch);
-            }
-            if (!p.wantsStay || p.enteredAt == _step) continue;
+            if (!p.alive) { _staysHaveDead = true; continue; }
+            if (p.enteredAt == _step) continue;
             p.Refresh(copyDetail: !p.trigger, entering: false);
             _events.Add((p, ContactEventKind.Stay));
         }
         _step++;
+    }
+
+    // Who listens changed: ask every pair again. Otherwise only the pairs that began this step are new
+    // (they sit at the end of _active, in the same order).
+    private void UpdateStays(int epoch)
+    {
+        if (_staysEpoch != epoch)
+        {
+            _staysEpoch = epoch;
+            _stays.Clear();
+            _staysHaveDead = false;
+            foreach (var p in _active) AddIfStaying(p, epoch);
+            return;
+        }
+        if (_staysHaveDead)
+        {
+            _staysHaveDead = false;
+            _stays.RemoveAll(static p => !p.alive);
+        }
+        foreach (var p in _entered) AddIfStaying(p, epoch);
+    }
+
+    private void AddIfStaying(ContactPair p, int epoch)
+    {
+        p.listenEpoch = epoch;
+        p.wantsStay = AnyListener(p, ContactEventKind.Stay, epoch);
+        if (p.wantsStay) _stays.Add(p);
     }
 
     private bool AnyListener(ContactPair p, ContactEventKind kind, int epoch) =>
@@ -198,6 +230,9 @@ internal sealed class ContactTracker
         _ending.Clear();
         _owedExits.Clear();
         _events.Clear();
+        _stays.Clear();
+        _entered.Clear();
+        _staysEpoch = int.MinValue;
     }
 
     private void Dispatch(ContactPair pair, ContactEventKind kind)

@@ -19,6 +19,11 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private readonly List<BodyHost> _hosts = new();
     private readonly List<Rigidbody2D> _rigidbodies = new();
+    // Per-step work goes only to the bodies that need it: a level full of resting bodies costs next to nothing.
+    private readonly List<BodyHost> _bodyHosts = new(); // the hosts of _rigidbodies, same order
+    private readonly List<Rigidbody2D> _moveQueue = new();
+    private readonly List<Rigidbody2D> _gravityScaled = new();
+    private int _seenParentChanges = -1;
     private readonly List<Collider2D> _colliders = new();
     private readonly List<HingeJoint2D> _joints = new();
     private readonly List<Collider2D> _toAttach = new();
@@ -99,7 +104,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private void PrepareBodies(float dt)
     {
         var g = aether.Gravity;
-        foreach (var rb in _rigidbodies)
+        foreach (var rb in _gravityScaled)
         {
             var b = rb.host!.body;
             if (b.BodyType == BodyType.Dynamic && b.IgnoreGravity && rb.gravityScale != 0f && b.Enabled)
@@ -107,6 +112,10 @@ public sealed class PhysicsWorld : IEngineSystem
                 var f = new AVector2(g.X * rb.gravityScale * b.Mass, g.Y * rb.gravityScale * b.Mass);
                 b.ApplyForce(ref f);
             }
+        }
+        foreach (var rb in _moveQueue)
+        {
+            var b = rb.host!.body;
             if (rb.hasMoveTarget)
             {
                 rb.velocityBeforeMove = b.LinearVelocity;
@@ -124,8 +133,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void FinishBodies()
     {
-        foreach (var rb in _rigidbodies)
+        foreach (var rb in _moveQueue)
         {
+            rb.moveQueued = false;
             var b = rb.host!.body;
             if (rb.hasMoveTarget)
             {
@@ -145,7 +155,25 @@ public sealed class PhysicsWorld : IEngineSystem
                 }
             }
         }
+        _moveQueue.Clear();
         WriteTransforms();
+    }
+
+    /// <summary>Lists a body whose MovePosition/MoveRotation the next step carries out.</summary>
+    internal void QueueMove(Rigidbody2D rb)
+    {
+        if (rb.moveQueued || rb.host == null) return;
+        rb.moveQueued = true;
+        _moveQueue.Add(rb);
+    }
+
+    /// <summary>Lists (or unlists) a body whose gravity is scaled, so applied as a force each step.</summary>
+    internal void SetScaledGravity(Rigidbody2D rb, bool on)
+    {
+        if (rb.gravityScaled == on || (on && rb.host == null)) return;
+        rb.gravityScaled = on;
+        if (on) _gravityScaled.Add(rb);
+        else _gravityScaled.Remove(rb);
     }
 
     // Parents first, so a child body keeps its own simulated pose rather than its parent's motion.
@@ -153,12 +181,21 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         _writeOrder.Clear();
         var nested = false;
-        foreach (var rb in _rigidbodies)
+        if (_seenParentChanges != Transform.parentChanges)
         {
-            var host = rb.host!;
-            // A top-level body at rest whose transform nobody touched has nothing to write (most of a quiet
-            // level); a nested one may still be moved by its parent's write, so it stays in the pass.
-            if (host.body.BodyType == BodyType.Static || (host.unchanged && host.transform.parent == null)) continue;
+            _seenParentChanges = Transform.parentChanges;
+            foreach (var h in _bodyHosts) h.nested = h.transform.parent != null;
+        }
+        foreach (var host in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_bodyHosts))
+        {
+            // A top-level body asleep after this step and the one before did not move in it, and every
+            // transform was synced at the step's start: nothing to write (most of a quiet level).
+            var awake = host.body.Awake;
+            if (!awake && !host.awakeLastStep && !host.nested) continue;
+            host.awakeLastStep = awake;
+            // A top-level body at rest whose transform nobody touched has nothing to write; a nested one
+            // may still be moved by its parent's write, so it stays in the pass.
+            if (host.body.BodyType == BodyType.Static || (host.unchanged && !host.nested)) continue;
             var depth = host.Depth();
             nested |= depth > 0;
             _writeOrder.Add((host, depth));
@@ -185,6 +222,10 @@ public sealed class PhysicsWorld : IEngineSystem
         rb.RestoreRuntimeState();
         _hosts.Add(rb.host);
         _rigidbodies.Add(rb);
+        _bodyHosts.Add(rb.host);
+        rb.host.nested = rb.transform.parent != null;
+        // A move asked for while the body was away is carried out at the next step, as before.
+        if (rb.hasMoveTarget || rb.hasRotationTarget) QueueMove(rb);
         _hierarchyDirty = _structureDirty = _jointsDirty = true;
     }
 
@@ -196,6 +237,9 @@ public sealed class PhysicsWorld : IEngineSystem
         rb.constraintJoint = null;
         _hosts.Remove(host);
         _rigidbodies.Remove(rb);
+        _bodyHosts.Remove(host);
+        if (rb.moveQueued) { rb.moveQueued = false; _moveQueue.Remove(rb); }
+        if (rb.gravityScaled) { rb.gravityScaled = false; _gravityScaled.Remove(rb); }
         WakeTouching(host.body);
         // The body's fixtures go with it; its colliders look for a new home at the next flush.
         foreach (var c in host.colliders)

@@ -34,6 +34,10 @@ public sealed class Rigidbody2D : Component
 
     private bool _constraintsDirty;
     internal bool hasMoveTarget, hasRotationTarget;
+    /// <summary>In the world's list of bodies with a move or turn target for the next step.</summary>
+    internal bool moveQueued;
+    /// <summary>In the world's list of bodies whose gravity is applied as a force.</summary>
+    internal bool gravityScaled;
     internal AVector2 moveTarget;
     internal float rotationTarget;
     internal AVector2 velocityBeforeMove;
@@ -243,6 +247,7 @@ public sealed class Rigidbody2D : Component
     {
         hasMoveTarget = true;
         moveTarget = PhysicsConvert.ToAether(target);
+        world?.QueueMove(this);
     }
 
     /// <summary>Turns the body to a world angle (degrees) during the next step.</summary>
@@ -250,6 +255,7 @@ public sealed class Rigidbody2D : Component
     {
         hasRotationTarget = true;
         rotationTarget = PhysicsConvert.ToRadians(angleDegrees);
+        world?.QueueMove(this);
     }
 
     // ---- lifecycle ----
@@ -297,6 +303,7 @@ public sealed class Rigidbody2D : Component
         b.IsBullet = _isBullet;
         // Scaled gravity is applied as a force each step by PhysicsWorld; Aether has only on/off.
         b.IgnoreGravity = _gravityScale != 1f;
+        world?.SetScaledGravity(this, b.IgnoreGravity);
         b.FixedRotation = (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
         if (b.Enabled != _simulated) b.Enabled = _simulated;
         b.Awake = true;

@@ -131,6 +131,33 @@ public class RigidbodyTests : PhysicsFixture
         Assert.True(rb.position.Y > 1f);
     }
 
+    // Resting bodies skip the per-step bookkeeping: what happens to them while asleep must still show.
+    [Fact]
+    public void SleepingBodiesStillFollowWhatChangesThem()
+    {
+        Ground();
+        var rb = Box("box", new Vector2(0, 0.5f), Vector2.One, RigidbodyType2D.Dynamic).GetComponent<Rigidbody2D>()!;
+        var held = Box("held", new Vector2(4, 0.5f), Vector2.One, RigidbodyType2D.Dynamic).GetComponent<Rigidbody2D>()!;
+        var floater = FloatingBody(mass: 1f, gravityScale: 0.5f);
+        floater.transform.position = new Vector3(-15, 100, 0); // far from the boxes
+        Steps(100);
+        Assert.True(rb.IsSleeping() && held.IsSleeping());
+        Assert.Equal(rb.position.Y, rb.transform.position.Y, 5); // the step it fell asleep in was written
+
+        rb.velocity = new Vector2(2, 0); // wakes it
+        Steps(10);
+        Assert.True(rb.transform.position.X > 0.3f, $"the woken box moved to {rb.transform.position.X}");
+
+        held.enabled = false;
+        held.MovePosition(new Vector2(6, 0.5f)); // asked while away: carried out once it is back
+        held.enabled = true;
+        Steps(1);
+        Assert.InRange(held.transform.position.X, 5.9f, 6.01f); // a dynamic body may drag a little on the floor
+
+        // A scaled gravity is a force each step, asleep or not: the floater keeps falling at half gravity.
+        Assert.True(floater.velocity.Y < -9.81f * 0.5f * 2f * 0.9f, $"floater falls at {floater.velocity.Y}");
+    }
+
     [Fact]
     public void AngularVelocityIsInDegreesPerSecond()
     {
