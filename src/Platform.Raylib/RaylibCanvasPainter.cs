@@ -192,8 +192,19 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
         EndRotated(style.rotation);
     }
 
-    public Vector2 MeasureText(string text, in TextStyle style, float maxWidth = float.PositiveInfinity) =>
-        ShapedTextMeasure.Measure(text, style, maxWidth, family);
+    public Vector2 MeasureText(string text, in TextStyle style, float maxWidth = float.PositiveInfinity)
+    {
+        // Signs and labels are measured every frame they show: shape each (text, size) once.
+        var key = (text, style.size, style.bold, style.wrap ? maxWidth : float.PositiveInfinity);
+        if (_measured.TryGetValue(key, out var size)) return size;
+        if (_measured.Count >= MeasureCacheLimit) _measured.Clear();
+        size = ShapedTextMeasure.Measure(text, style, maxWidth, family);
+        _measured[key] = size;
+        return size;
+    }
+
+    private const int MeasureCacheLimit = 1024;
+    private readonly Dictionary<(string text, float size, bool bold, float maxWidth), Vector2> _measured = new();
 
     private static (int column, int row) Placement(TextAlign align) => align switch
     {

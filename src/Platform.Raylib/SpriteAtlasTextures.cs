@@ -165,13 +165,16 @@ public sealed class SpriteAtlasTextures : IDisposable
         _sprites = new Dictionary<string, SpriteTexture>(StringComparer.Ordinal);
     }
 
-    internal static unsafe Texture2D Upload(RgbaImage image)
+    internal static Texture2D Upload(RgbaImage image) => Upload(image.Pixels, image.Width, image.Height);
+
+    /// <summary>Uploads premultiplied RGBA bytes (width x height x 4) as a bilinear, clamped texture.</summary>
+    internal static unsafe Texture2D Upload(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        fixed (byte* pixels = image.Pixels)
+        fixed (byte* pixels = rgba)
         {
             var raw = new Image
             {
-                Data = pixels, Width = image.Width, Height = image.Height, Mipmaps = 1,
+                Data = pixels, Width = width, Height = height, Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = RL.LoadTextureFromImage(raw);

@@ -47,8 +47,12 @@ internal sealed class TextTextures : IDisposable
             if (_entries.Count >= Limit || _bytes > ByteBudget) EvictOldest();
             var font = new TextFont(TextShaper.SizeForPixelHeight(key.Size, family, key.Bold), key.Bold, family);
             var block = TextBlock.Create(key.Text, font, key.MaxWidth, key.Anchor, lineHeight: key.Size * TextLayout.LineSpacing);
-            var image = block.Rasterize(ToArt(key.Fill), key.OutlineWidth, ToArt(key.Outline), out var origin);
-            entry = new Entry(SpriteAtlasTextures.Upload(image), origin, new Vector2(block.Width, block.Height));
+            // Uploaded from the canvas's own pixels: a label that changes often (a counter) makes no managed copy.
+            using var canvas = block.RasterizeCanvas(ToArt(key.Fill), key.OutlineWidth, ToArt(key.Outline), out var origin);
+            var texture = canvas.holdsRgba8
+                ? SpriteAtlasTextures.Upload(canvas.rgba8Pixels, canvas.Width, canvas.Height)
+                : SpriteAtlasTextures.Upload(canvas.ToImage());
+            entry = new Entry(texture, origin, new Vector2(block.Width, block.Height));
             _entries[key] = entry;
             _bytes += Bytes(entry);
         }

@@ -16,6 +16,11 @@ public sealed class SpriteCycle : Component
     public float phase;
 
     private float _t;
+    // The frame names, made once for every cycle that shares them: a level spins dozens of coins and
+    // each would otherwise build a name every frame.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string prefix, int frames), string[]> NameSets = new();
+    private string[] _names = [];
+    private string _namesPrefix = "";
 
     public override void Awake() => target ??= GetComponentInChildren<SpriteRenderer>();
 
@@ -24,6 +29,14 @@ public sealed class SpriteCycle : Component
         if (target == null || frames <= 0) return;
         _t += Time.deltaTime * rate;
         var frame = (int)(_t + phase) % frames;
-        target.sprite = prefix + frame;
+        if (_names.Length != frames || !ReferenceEquals(_namesPrefix, prefix)) BuildNames();
+        target.sprite = _names[frame];
+    }
+
+    private void BuildNames()
+    {
+        _namesPrefix = prefix;
+        _names = NameSets.GetOrAdd((prefix, frames), static key =>
+            Enumerable.Range(0, key.frames).Select(i => key.prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray());
     }
 }

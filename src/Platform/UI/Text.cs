@@ -36,11 +36,25 @@ public sealed class Text : Graphic
         var style = StyleFor(context);
         if (style.color.a <= 0f) return;
         var r = context.screenRect;
-        var scale = FitScale((t, s, w) => painter.MeasureText(t, s, w), r.width, r.height, style);
+        var scale = FitScaleFor(painter, r.width, r.height, style);
         if (scale < 1f) style = style with { size = style.size * scale, outlineWidth = style.outlineWidth * scale };
         if (text.Length > 0) painter.DrawText(text, context.screenRect, style);
         if (caretIndex >= 0) PaintCaret(painter, context, style);
     }
+
+    // Painted every frame: the measuring closure is made only when the fit must be worked out again.
+    private float FitScaleFor(ICanvasPainter painter, float width, float height, in TextStyle style)
+    {
+        if (!bestFit || text.Length == 0 || width <= 0f || style.size <= 0f) return 1f;
+        return FitIsCached(width, height, style) ? _fit.scale : MeasureFit(painter, width, height, style);
+    }
+
+    private float MeasureFit(ICanvasPainter painter, float width, float height, TextStyle style) =>
+        FitScale((t, s, w) => painter.MeasureText(t, s, w), width, height, style);
+
+    private bool FitIsCached(float width, float height, in TextStyle style) =>
+        _fit.text == text && _fit.size == style.size && _fit.width == width && _fit.height == height
+        && _fit.wrap == style.wrap && _fit.bold == style.bold;
 
     /// <summary>
     /// The share of the style's size at which the text fits a width x height box: 1 when it fits already,
@@ -49,8 +63,7 @@ public sealed class Text : Graphic
     public float FitScale(Func<string, TextStyle, float, Vector2> measure, float width, float height, TextStyle style)
     {
         if (!bestFit || text.Length == 0 || width <= 0f || style.size <= 0f) return 1f;
-        if (_fit.text == text && _fit.size == style.size && _fit.width == width && _fit.height == height
-            && _fit.wrap == style.wrap && _fit.bold == style.bold) return _fit.scale;
+        if (FitIsCached(width, height, style)) return _fit.scale;
         var scale = 1f;
         for (var i = 0; i < 16; i++)
         {

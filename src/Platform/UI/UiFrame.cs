@@ -10,6 +10,11 @@ internal sealed class UiFrame
 {
     private readonly List<UiBatch> _batches = new();
     private readonly List<UiElement> _elements = new();
+    // Rebuilt every frame: the lists, paths and batches are kept and refilled rather than made anew.
+    private readonly List<(Canvas canvas, int layer, int order, List<int> path)> _slots = new();
+    private readonly List<List<int>> _paths = new();
+    private readonly List<UiBatch> _batchPool = new();
+    private readonly List<SceneObject> _chain = new();
 
     public IReadOnlyList<UiBatch> batches => _batches;
     public IReadOnlyList<UiElement> elements => _elements;
@@ -18,24 +23,26 @@ internal sealed class UiFrame
     {
         _batches.Clear();
         _elements.Clear();
-        var slots = new List<(Canvas canvas, int layer, int order, int[] path)>();
+        _slots.Clear();
         foreach (var c in canvases)
             if (c.isActiveAndEnabled && c.sortsOnItsOwn)
-                slots.Add((c, c.sortingLayerPosition, c.sortingOrder, HierarchyPath(c.transform)));
-        slots.Sort(static (a, b) =>
+                _slots.Add((c, c.sortingLayerPosition, c.sortingOrder, HierarchyPath(c.transform, _slots.Count)));
+        _slots.Sort(static (a, b) =>
         {
             var byLayer = a.layer.CompareTo(b.layer);
             if (byLayer != 0) return byLayer;
             var byOrder = a.order.CompareTo(b.order);
             return byOrder != 0 ? byOrder : ComparePaths(a.path, b.path);
         });
-        foreach (var slot in slots)
+        foreach (var slot in _slots)
         {
             var root = slot.canvas.rootCanvas;
-            var batch = new UiBatch(slot.canvas, system.MappingForRoot(root));
+            if (_batchPool.Count == _batches.Count) _batchPool.Add(new UiBatch());
+            var batch = _batchPool[_batches.Count];
+            batch.Reset(slot.canvas, system.MappingForRoot(root));
             batch.start = _elements.Count;
             _batches.Add(batch);
-            var state = StartState(slot.canvas, root, batch.map, out var placement);
+            var state = StartState(slot.canvas, root, batch.map, _chain, out var placement);
             Visit(slot.canvas.sceneObject, placement, state, _batches.Count - 1, batch.map, isBatchRoot: true);
             batch.count = _elements.Count - batch.start;
         }
@@ -113,12 +120,13 @@ internal sealed class UiFrame
     }
 
     /// <summary>Placement and inherited state of a batch's canvas: the root's, or a nested canvas's chain.</summary>
-    private static Inherited StartState(Canvas canvas, Canvas root, in UiScreenMapping map, out UiPlacement placement)
+    private static Inherited StartState(Canvas canvas, Canvas root, in UiScreenMapping map, List<SceneObject> chain,
+        out UiPlacement placement)
     {
         placement = UiLayout.RootPlacement(map);
         var state = new Inherited(1f, true, true, null);
         if (canvas == root) return state;
-        var chain = new List<SceneObject>();
+        chain.Clear();
         for (var t = canvas.transform; t != root.transform; t = t.parent!) chain.Add(t.sceneObject);
         state = Apply(root.sceneObject, placement, state, map);
         for (var i = chain.Count - 1; i >= 0; i--)
@@ -129,19 +137,21 @@ internal sealed class UiFrame
         return state;
     }
 
-    private static int[] HierarchyPath(Transform t)
+    private List<int> HierarchyPath(Transform t, int slot)
     {
-        var path = new List<int>();
+        if (_paths.Count == slot) _paths.Add(new List<int>());
+        var path = _paths[slot];
+        path.Clear();
         for (var x = t; x != null; x = x.parent) path.Add(x.GetSiblingIndex());
         path.Reverse();
-        return path.ToArray();
+        return path;
     }
 
     /// <summary>Earlier in the hierarchy first; an ancestor before its descendants.</summary>
-    private static int ComparePaths(int[] a, int[] b)
+    private static int ComparePaths(List<int> a, List<int> b)
     {
-        for (var i = 0; i < Math.Min(a.Length, b.Length); i++)
+        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
             if (a[i] != b[i]) return a[i].CompareTo(b[i]);
-        return a.Length.CompareTo(b.Length);
+        return a.Count.CompareTo(b.Count);
     }
 }

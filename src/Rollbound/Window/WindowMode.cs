@@ -95,6 +95,8 @@ public static class WindowMode
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var allocatedAtStart = 0L;
+        // Allocation in play is counted once the level has loaded and settled: the load itself is a one-off.
+        var allocationFrom = cli.benchFrames is { } benchCount ? Math.Clamp(benchCount / 4, 1, 120) : 1;
         var artReported = false;
         while (frameLimit == null || host.framesRun < frameLimit)
         {
@@ -114,9 +116,9 @@ public static class WindowMode
             if (host.framesRun == 1)
             {
                 if (frameLimit != null) ReportFirstFrame();
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
             else stats.Add(now - last);
+            if (host.framesRun == allocationFrom) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             last = now;
         }
         if (cli.screenshot != null)
@@ -127,7 +129,9 @@ public static class WindowMode
         if (cli.benchFrames != null)
         {
             // The main thread's allocations only: art rasterised by workers is not the frame's.
-            var perFrame = host.framesRun > 1 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (host.framesRun - 1) : 0;
+            var perFrame = host.framesRun > allocationFrom
+                ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (host.framesRun - allocationFrom)
+                : 0;
             using var self = Process.GetCurrentProcess();
             Console.WriteLine($"{stats.Summary()} at {Screen.width}x{Screen.height}" + (cli.benchScene != null ? $", scene {cli.benchScene}" : "") +
                               $", {perFrame} B allocated a frame, RSS {self.WorkingSet64 / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB");

@@ -21,6 +21,27 @@ public class PaintTests
         Assert.Equal(new[] { "panel", "Title", "over" }, labels);
     }
 
+    // Each frame refills the same lists and batches: a reorder or a canvas going away must show at once.
+    [Fact]
+    public void FramePaintedAgainFollowsCanvasesThatMovedCameOrWent()
+    {
+        using var f = new UiFixture();
+        var a = f.Canvas("a", 1);
+        var b = f.Canvas("b", 2);
+        UiBuilder.AddImage(UiBuilder.CreateStretched("A", a.transform), Color.white, "A");
+        UiBuilder.AddImage(UiBuilder.CreateStretched("B", b.transform), Color.white, "B");
+        string[] Labels() => f.Paint().calls.Select(c => c.label!).ToArray();
+
+        Assert.Equal(["A", "B"], Labels());
+        a.sortingOrder = 3;
+        Assert.Equal(["B", "A"], Labels());
+        var c = f.Canvas("c", 0);
+        UiBuilder.AddImage(UiBuilder.CreateStretched("C", c.transform), Color.white, "C");
+        Assert.Equal(["C", "B", "A"], Labels());
+        b.sceneObject.SetActive(false);
+        Assert.Equal(["C", "A"], Labels());
+    }
+
     [Fact]
     public void GroupAlphaMultipliesThroughNestedGroupsUnlessIgnored()
     {

@@ -233,6 +233,13 @@ public sealed class VectorCanvas : IDisposable
     }
 
     /// <summary>The drawing as an 8-bit premultiplied image.</summary>
+    /// <summary>True when the pixels are held as premultiplied RGBA bytes (a canvas drawn straight into 8 bits).</summary>
+    public bool holdsRgba8 => _bitmap.ColorType == SKColorType.Rgba8888;
+
+    /// <summary>The premultiplied RGBA bytes in place, without a copy; only while holdsRgba8 and before Dispose.</summary>
+    public ReadOnlySpan<byte> rgba8Pixels =>
+        holdsRgba8 ? _bitmap.GetPixelSpan() : throw new InvalidOperationException("this canvas does not hold 8-bit RGBA pixels");
+
     public RgbaImage ToImage()
     {
         var image = new RgbaImage(Width, Height);

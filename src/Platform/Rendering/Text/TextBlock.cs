@@ -61,12 +61,19 @@ public sealed class TextBlock
     /// </summary>
     public RgbaImage Rasterize(ArtColor fill, float outlineWidth, ArtColor outline, out Vector2 origin)
     {
+        using var canvas = RasterizeCanvas(fill, outlineWidth, outline, out origin);
+        return canvas.ToImage();
+    }
+
+    /// <summary>The block drawn on an 8-bit canvas the caller disposes: its pixels can go straight to the GPU.</summary>
+    public VectorCanvas RasterizeCanvas(ArtColor fill, float outlineWidth, ArtColor outline, out Vector2 origin)
+    {
         var pad = MathF.Ceiling(outlineWidth + Font.Size * 0.25f) + 1f;
         origin = new Vector2(pad, pad);
         var w = (int)MathF.Ceiling(Width + 2 * pad);
         var h = (int)MathF.Ceiling(Height + 2 * pad);
-        using var canvas = new VectorCanvas(Math.Max(1, w), Math.Max(1, h), 1f, halfFloat: false);
+        var canvas = new VectorCanvas(Math.Max(1, w), Math.Max(1, h), 1f, halfFloat: false);
         Draw(canvas, pad, pad, fill, outlineWidth, outline);
-        return canvas.ToImage();
+        return canvas;
     }
 }
