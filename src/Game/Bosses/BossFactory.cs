@@ -95,7 +95,10 @@ public sealed class BossFactory : EnemyBase
         ReadView();
         if (groupHammer != null)
             groupHammer.position = new Vector3(_camera.X, _camera.Y + hammerOffsetY + (height + 1) / 2, 0);
-        startHealth = BossHealth.TakeStart(this);
+        BossHealth.TakeStart(this);
+        // Half health is half the fight's full health, also after a revive: a boss revived at 3 of 6 keeps
+        // its hammers rather than going back to calling bombs.
+        startHealth = fullHealth;
         fillHealth?.SetFill(Fraction());
         var c = _camera;
         leftPos = new Vector3(c.X - width / 2 + 1.5f, c.Y, 0);
@@ -190,7 +193,7 @@ public sealed class BossFactory : EnemyBase
     private void LowerHammers()
     {
         showHammer = true;
-        ReadView();
+        // The arena is the first frame's view: read now, a hit's camera shake would move the row with it.
         if (groupHammer == null) return;
         var target = _camera.Y + height / 2 + hammerOffsetY - groupDownY;
         var drop = groupHammer.position.Y - target;

@@ -32,8 +32,14 @@ public sealed class BossHammerCollum : Component, IWindUp
     [NonSerializedState] public bool contracting;
     /// <summary>Slams started and not yet fully retracted.</summary>
     [NonSerializedState] public int slamsRunning;
-    /// <summary>Level time at which the next fall starts (while one is pending).</summary>
-    [NonSerializedState] public float fallsAt = -1;
+    /// <summary>Level time at which the next fall starts, -1 while none is pending.</summary>
+    public float fallsAt => _pending.Count > 0 ? _pending.Min() : -1;
+
+    /// <summary>A slam of it is under way (falling, down or retracting).</summary>
+    public bool isSlamming => slamsRunning > _pending.Count;
+
+    // A pattern may slam the same hammer twice: each slam keeps its own time.
+    private readonly List<float> _pending = [];
 
     public float windUp
     {
@@ -55,11 +61,12 @@ public sealed class BossHammerCollum : Component, IWindUp
     public IEnumerator StartSlamming(float waitTime)
     {
         slamsRunning++;
-        fallsAt = Time.time + waitTime;
-        while (Time.time < fallsAt - TellSeconds) yield return null;
+        var at = Time.time + waitTime;
+        _pending.Add(at);
+        while (Time.time < at - TellSeconds) yield return null;
         ShowShadow(true);
-        while (Time.time < fallsAt) yield return null;
-        fallsAt = -1;
+        while (Time.time < at) yield return null;
+        _pending.Remove(at);
         contracting = false;
         Tween.Kill(transform);
         Tween.MoveY(transform, targetposY, reachTime).SetEase(Ease.InCirc);
@@ -104,7 +111,7 @@ public sealed class BossHammerCollum : Component, IWindUp
     {
         Tween.Kill(transform);
         canKill = false;
-        fallsAt = -1;
+        _pending.Clear();
         shadow?.SetActive(false);
     }
 }
