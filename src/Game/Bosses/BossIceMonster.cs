@@ -27,6 +27,8 @@ public sealed class BossIceMonster : EnemyBase
     public const float LeapSeconds = 1f, AimSeconds = 1f, StunSeconds = 1.5f, ThreatenSeconds = 1f;
     public const float SnowmanGap = 1.5f, SnowmanSettle = 0.4f, IceJumpSeconds = 1f;
     public const int IceDrop = 8;
+    /// <summary>Longest an icicle's floor mark stays (it goes as soon as the icicle has come down).</summary>
+    public const float MarkSeconds = 4f;
     /// <summary>How close (x) to a destination counts as there.</summary>
     public const float ArriveDistance = 0.05f;
 
@@ -202,8 +204,15 @@ public sealed class BossIceMonster : EnemyBase
             return;
         }
         HoldInside();
+        Plant();
         transform.position += new Vector3(dir * Time.deltaTime * speed, 0);
         EnemyLook.Of(this)?.Loop(move);
+    }
+
+    /// <summary>Its own feet move it: what is left of a leap's slide, or a stomp's push, must not carry it on.</summary>
+    private void Plant()
+    {
+        if (rb != null) rb.velocity = rb.velocity with { X = 0 };
     }
 
     private void HoldInside()
@@ -243,6 +252,7 @@ public sealed class BossIceMonster : EnemyBase
         yield return new WaitForSeconds(LeapSeconds);
         leapShadow?.Hide();
         if (die) yield break;
+        Plant();
         FacePlayer();
         EnemyLook.Of(this)?.Play(attack, false, returnToIdle: false);
         yield return new WaitForSeconds(AimSeconds);
@@ -287,6 +297,7 @@ public sealed class BossIceMonster : EnemyBase
             // Never step past the destination: at a fast pace one frame is longer than the arrival band.
             var dx = toX - transform.position.X;
             transform.position += new Vector3(MathF.Sign(dx) * MathF.Min(step, MathF.Abs(dx)), 0, 0);
+            Plant();
             EnemyLook.Of(this)?.Loop(move);
             yield return null;
         }
@@ -375,15 +386,23 @@ public sealed class BossIceMonster : EnemyBase
             ice.transform.position = new Vector3(icePosX[lastDrop[i]], icePosY, 0);
             ice.SetActive(true);
             ice.GetComponent<FallingIce>()?.OnSpawn();
-            if (i < _marks.Count) ShowMark(_marks[i], icePosX[lastDrop[i]]);
+            if (i < _marks.Count) ShowMark(_marks[i], ice, icePosX[lastDrop[i]]);
         }
     }
 
-    private void ShowMark(SceneObject mark, float x)
+    /// <summary>Marks the floor under an icicle until it has come down (it starts to fade when it hits something).</summary>
+    private void ShowMark(SceneObject mark, SceneObject ice, float x)
     {
         mark.transform.position = new Vector3(x, transform.position.Y + 0.02f, 0);
         mark.SetActive(true);
-        Helper.StartAction(this, () => mark.SetActive(false), FallingIce.HangSeconds + 0.5f);
+        StartRoutine(HideMarkWhenDown(mark, ice.GetComponent<FallingIce>()));
+    }
+
+    private static IEnumerator HideMarkWhenDown(SceneObject mark, FallingIce? ice)
+    {
+        var until = Time.time + MarkSeconds;
+        while (Time.time < until && ice != null && ice.sceneObject.activeSelf && !ice.isDisapearing) yield return null;
+        mark.SetActive(false);
     }
 
     public BulletEnemy? GetPool() => bullets.Take();
