@@ -28,6 +28,8 @@ public sealed class BossMonster : EnemyBase
     public Transform? posShoot;
     public BulletEnemy? bulletEnemy;
     public ParticleEmitter? smoke;
+    /// <summary>The mark on the ground where a leap will come down.</summary>
+    public LeapShadow? leapShadow;
     public BossHealthBar? fillHealth;
     public SceneObject? canvasHealth;
     public string idle = "idle", attack = "attack", move = "walk", jump = "jump", animHurt = "hurt";
@@ -110,7 +112,9 @@ public sealed class BossMonster : EnemyBase
         if (rb != null)
         {
             rb.velocity = Vector2.Zero;
-            rb.AddForce(new Vector2(-leapForce.X * transform.localScale.X, leapForce.Y));
+            var push = new Vector2(-leapForce.X * transform.localScale.X, leapForce.Y);
+            rb.AddForce(push);
+            leapShadow?.Show(rb, push);
         }
         jumpBoss = true;
         dazedNow = false;
@@ -132,6 +136,7 @@ public sealed class BossMonster : EnemyBase
     /// <summary>Landed: stunned and stompable for 2 s, spitting once 0.6 s in.</summary>
     public void StartDaze()
     {
+        leapShadow?.Hide();
         if (die) return;
         // Dazed means planted: what is left of the leap's slide would carry the target from under a stomp.
         if (rb != null) rb.velocity = rb.velocity with { X = 0 };
@@ -189,6 +194,7 @@ public sealed class BossMonster : EnemyBase
         base.Die();
         SetBurstTrigger("explore5");
         canvasHealth?.SetActive(false);
+        leapShadow?.Hide();
         MapLevel.instance?.items?.sceneObject.SetActive(true);
     }
 }

@@ -21,6 +21,8 @@ public sealed class LeapShadow : Component
     [NonSerializedState] public float landX;
     private float _groundY, _startedAt, _flight;
     private Transform? _owner;
+    private Vector3 _size;
+    private bool _detached;
 
     public override void Awake()
     {
@@ -41,7 +43,12 @@ public sealed class LeapShadow : Component
         _groundY = p.Y;
         _startedAt = Time.time;
         showing = true;
-        transform.SetParent(_owner?.parent, true);
+        if (!_detached)
+        {
+            transform.SetParent(_owner?.parent, true);
+            _size = transform.localScale;
+            _detached = true;
+        }
         transform.position = new Vector3(landX, _groundY, transform.position.Z);
         sceneObject.SetActive(true);
         Paint(0);
@@ -64,6 +71,7 @@ public sealed class LeapShadow : Component
         if (shape == null) return;
         var c = shape.color;
         shape.color = new Color(c.r, c.g, c.b, startAlpha + (endAlpha - startAlpha) * k);
-        transform.localScale = new Vector3(0.7f + 0.3f * k, 1f, 1f);
+        // It widens as the boss comes down.
+        transform.localScale = _size with { X = _size.X * (0.7f + 0.3f * k) };
     }
 }
