@@ -15,6 +15,8 @@ public sealed class LeapShadow : Component
     public ShapeRenderer? shape;
     /// <summary>Alpha of the oval when the leap starts and when it lands.</summary>
     public float startAlpha = 0.25f, endAlpha = 0.6f;
+    /// <summary>How far above the ground line the oval sits, so the ground's edge does not hide it.</summary>
+    public const float Lift = 0.08f;
 
     [NonSerializedState] public bool showing;
     /// <summary>Where the leap is predicted to land (world x).</summary>
@@ -49,7 +51,7 @@ public sealed class LeapShadow : Component
             _size = transform.localScale;
             _detached = true;
         }
-        transform.position = new Vector3(landX, _groundY, transform.position.Z);
+        transform.position = new Vector3(landX, _groundY + Lift, transform.position.Z);
         sceneObject.SetActive(true);
         Paint(0);
     }
