@@ -81,7 +81,8 @@ public sealed class BossFactory : EnemyBase
 
     private Vector3 _camera;
 
-    public BossHammerCollum? Hammer(int i) => collums[i]?.sceneObject.GetComponent<BossHammerCollum>();
+    /// <summary>Hammer i from the left, or null when the level gave fewer than seven.</summary>
+    public BossHammerCollum? Hammer(int i) => i < collums.Length ? collums[i]?.sceneObject.GetComponent<BossHammerCollum>() : null;
 
     public override void Awake()
     {
@@ -109,13 +110,14 @@ public sealed class BossFactory : EnemyBase
         spawnRight = new Vector3(c.X + width / 2 + 1f, c.Y, 0);
         ready = true;
         movingTimer = movingTime;
-        slamPos = new Vector3(collums[0]?.position.X ?? 0, 0, 0);
-        if (collums[0] is { } first)
+        var leftmost = collums.Length > 0 ? collums[0] : null;
+        slamPos = new Vector3(leftmost?.position.X ?? 0, 0, 0);
+        if (leftmost is { } first)
         {
             var hit = Physics2D.Raycast(new Vector2(first.position.X, first.position.Y), -Vector2.UnitY, 100f, landCheck);
             if (hit) slamPos = new Vector3(hit.point, 0);
         }
-        for (var i = 0; i < collums.Length; i++)
+        for (var i = 0; i < Math.Min(collums.Length, posXCollum.Length); i++)
         {
             posXCollum[i] = (i - 3) * 0.5f + (i - 3) * 3.13f;
             var h = Hammer(i);

@@ -178,6 +178,23 @@ public sealed class BossFactoryTests : EnemyScene
     }
 
     [Fact]
+    public void A_level_that_gives_it_fewer_hammers_still_gets_a_fight_rather_than_an_error()
+    {
+        Ball(-40, 0.46f);
+        var row = Resources.Instantiate("Prefabs/Bosses/HammerRow", objects, new Vector3(0, 9, 0)).transform;
+        var o = Resources.Instantiate("Prefabs/Bosses/BossFactory", objects, new Vector3(6, 1, 0));
+        var boss = o.GetComponent<BossFactory>()!;
+        boss.collums = [row.Find("H0"), row.Find("H1")];
+        boss.groupHammer = row;
+        boss.movingTime = 0.5f;
+        host.RunFrame();
+        Hits(boss, 3);
+        Assert.True(RunUntil(() => boss.count == 3, 60 * 40), "the hammer calls stalled");
+        Assert.True(boss.Hammer(1)!.startposY > boss.Hammer(1)!.targetposY);
+        Assert.Null(boss.Hammer(4));
+    }
+
+    [Fact]
     public void A_retracting_hammer_is_safe_to_touch()
     {
         Ball(-40, 0.46f);
