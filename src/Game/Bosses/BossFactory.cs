@@ -302,7 +302,6 @@ public sealed class BossFactory : EnemyBase
         warningSize?.SetActive(false);
         if (die) yield break;
         var solution = count % total_hammer_solution;
-        Debug.Log("solution: " + solution);
         switch (solution)
         {
             case 1: SlamLeft(); break;
