@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollbound.Game.Level;
 using Rollbound.Platform;
+using Rollbound.Platform.Rendering;
 
 namespace Rollbound.Game.Hazards;
 
@@ -18,10 +19,37 @@ public sealed class Saw : Component
     /// <summary>Travel speed, units/s; also scales the rolling turn.</summary>
     public float speed = 2f;
     public Transform? bodySaw;
+    /// <summary>The track a travelling blade runs on: a casing band with a darker slot, widths in units.</summary>
+    public float railWidth = 0.32f, slotWidth = 0.14f;
+    public Color railColor = new(0.42f, 0.455f, 0.514f), slotColor = new(0.133f, 0.141f, 0.176f);
+
+    /// <summary>The casing and slot bands, laid along the waypoints at start; empty for a fixed saw.</summary>
+    [NonSerializedState] public LineRenderer[] rails = [];
 
     [NonSerializedState] public int index;
     [NonSerializedState] public bool inscrea = true;
     [NonSerializedState] public float angleZ;
+
+    public override void Start()
+    {
+        // The waypoints stay put while the blade travels, so the track is laid once, in world space. The bands
+        // sit on the saw's own object (no extra objects: a level's end state is unchanged) just under the blade.
+        if (vtMove.Length < 2 || rails.Length > 0) return;
+        var track = vtMove.Select(w => new Vector2(w.position.X, w.position.Y)).ToArray();
+        var bladeOrder = bodySaw?.sceneObject.GetComponent<SpriteRenderer>()?.sortingOrder ?? 7;
+        rails = [Band(railWidth, railColor, bladeOrder - 2), Band(slotWidth, slotColor, bladeOrder - 1)];
+
+        LineRenderer Band(float width, Color color, int order)
+        {
+            var band = sceneObject.AddComponent<LineRenderer>();
+            band.useWorldSpace = true;
+            band.width = width;
+            band.color = color;
+            band.sortingOrder = order;
+            band.SetPositions(track);
+            return band;
+        }
+    }
 
     public override void Update()
     {

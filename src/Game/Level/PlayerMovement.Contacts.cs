@@ -17,7 +17,7 @@ public sealed partial class PlayerMovement
         var enemy = other.CompareTag(Constants.TAG_ENEMY)
             ? other.GetComponent<ElementEnemy>()?.enemyBase ?? other.GetComponentInParent<EnemyBase>()
             : null;
-        if (other.CompareTag(Constants.TAG_CACTUS) || (enemy != null && !enemy.hurt))
+        if (other.CompareTag(Constants.TAG_CACTUS) || (enemy != null && !enemy.hurt && !LandsOn(collision)))
         {
             forward = transform.position.X - other.transform.position.X;
             Hurt(1);
@@ -27,6 +27,17 @@ public sealed partial class PlayerMovement
         // Back in front of the scenery on landing, but not while drowning: the pool's floor is land too,
         // and the sinking ball must stay behind the water.
         if (other.layer == Constants.LAYER.LAND && anim != null && !checkDie) anim.sortingLayerName = Constants.LAYER.PLAYER;
+    }
+
+    // Touching an enemy only with the bottom of the ball is a landing on it: the ground sensor stomps it in
+    // the same step, and which of the two contacts is reported first must not decide whether it also hurts.
+    private bool LandsOn(Collision2D collision)
+    {
+        if (collision.contactCount == 0) return false;
+        var lowerHalf = transform.position.Y - 0.5f * (borderX - 0.1f);
+        foreach (var contact in collision.contacts)
+            if (contact.point.Y > lowerHalf) return false;
+        return true;
     }
 
     public override void OnTriggerEnter2D(Collider2D other)

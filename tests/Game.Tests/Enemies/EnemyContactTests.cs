@@ -26,6 +26,26 @@ public sealed class EnemyContactTests : EnemyScene
         Assert.Equal(1, audio.Count(Constants.Audio.SOUND_BOSS_DAMAGE));
     }
 
+    // Where the ball drops onto a standing turtle (offset from its middle, height of the drop): the ball's
+    // body and its ground sensor meet the shell in the same step, and the stomp must win.
+    [Theory]
+    [InlineData(0f, 3f)]
+    [InlineData(0.3f, 3f)]
+    [InlineData(-0.4f, 4f)]
+    [InlineData(0.2f, 6f)]
+    [InlineData(-0.2f, 8.5f)]
+    public void A_stomp_on_a_turtle_never_also_counts_as_a_side_touch(float offset, float height)
+    {
+        var turtle = Enemy<Turtle>("Turtle", 0, 0);
+        turtle.totalHealth = 3;
+        Ball(offset, height);
+        var healthBefore = gc.realHealth;
+        Assert.True(RunUntil(() => turtle.totalHealth < 3, 180), $"the ball never landed on the turtle: ball at {ball!.transform.position}");
+        host.RunFrames(3);
+        Assert.Equal(2, turtle.totalHealth);
+        Assert.Equal(healthBefore, gc.realHealth);
+    }
+
     [Theory]
     [InlineData(-3f, 9f)]   // rolling in from the left: knocked back to the left
     [InlineData(3f, -9f)]   // from the right: knocked back to the right

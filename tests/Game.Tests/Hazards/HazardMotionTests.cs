@@ -86,6 +86,35 @@ public sealed class HazardMotionTests : HazardScene
         Assert.True(turns >= 8, $"10 s at 4 u/s between points 4 apart turn about 9 times, saw {turns}");
     }
 
+    [Theory]
+    [InlineData(0)]   // a fixed blade has no track
+    [InlineData(2)]   // back and forth on a straight rail
+    [InlineData(3)]   // a rail that turns a corner
+    public void A_travelling_saw_shows_its_rail_through_every_waypoint_and_the_rail_stays_while_the_blade_moves(int waypoints)
+    {
+        Ground();
+        Ball(-5);
+        Vector3[] corners = [new(0, 2, 0), new(4, 2, 0), new(4, 5, 0)];
+        var marks = corners.Take(waypoints).Select((p, i) =>
+        {
+            var mark = new Rollbound.Platform.SceneObject("W" + i);
+            mark.transform.position = p;
+            return mark.transform;
+        }).ToArray();
+        var saw = Place("Saw", 0, 2).GetComponent<Saw>()!;
+        saw.vtMove = marks;
+        Seconds(1.5f);
+        Assert.Equal(waypoints >= 2 ? 2 : 0, saw.rails.Length);
+        if (waypoints > 0) Assert.True(saw.transform.position.X > 1f, "the blade has left its first waypoint");
+        var expected = marks.Select(m => new Vector2(m.position.X, m.position.Y)).ToArray();
+        foreach (var rail in saw.rails)
+        {
+            Assert.True(rail.useWorldSpace);
+            Assert.Equal(expected, rail.positions);
+            Assert.True(rail.BuildMesh().triangleCount > 0);
+        }
+    }
+
     [Fact]
     public void A_random_laser_keeps_firing_while_its_sweep_pauses()
     {
