@@ -13,6 +13,11 @@ public sealed class ComingSoonTests : ScreenTestEnvironment
         return n;
     }
 
+    // The first missing level can lie in a later world; with every star its star gate stays open, so
+    // "past the last shipped level" is the gate these tests meet.
+    private static void HaveEveryStar() =>
+        Platform.Storage.PlayerPrefs.SetInt(GameData.GetResourceKey(ResourceType.LevelStar), 3 * Constants.MAX_LEVEL);
+
     [Theory]
     // whether the next level offered is in this build, level started, coming-soon shown
     [InlineData(true, 1, false)]
@@ -21,6 +26,7 @@ public sealed class ComingSoonTests : ScreenTestEnvironment
     {
         var next = exists ? 5 : FirstMissingLevel();
         Assert.Equal(exists, Platform.Content.Resources.Exists(Constants.PathTemplates.LEVEL + next));
+        HaveEveryStar();
         MakeHud();
         GameData.selectedLevel = next;
         var popup = UILevelCompletePopup.Setup(next - 1, 0, 0);
@@ -37,6 +43,7 @@ public sealed class ComingSoonTests : ScreenTestEnvironment
     public void Play_again_replays_the_level_just_finished()
     {
         var missing = FirstMissingLevel();
+        HaveEveryStar();
         MakeHud();
         GameData.selectedLevel = missing;
         var popup = UILevelCompletePopup.Setup(missing - 1, 0, 0);
