@@ -29,11 +29,11 @@ public sealed class GameplaySceneTests : GameTestEnvironment
     [Fact]
     public void A_missing_level_is_explained_on_screen_and_the_back_key_plays_level_1()
     {
-        Load(42);
+        Load(61); // past the last level, so no shipped template ever answers it
         var hud = UIGameController.instance!;
         Assert.NotNull(GameController.instance!.loadError);
         Assert.True(hud.loadErrorPanel!.activeSelf);
-        Assert.Contains("Level/Level42.json", hud.txtLoadError!.text);
+        Assert.Contains("Level/Level61.json", hud.txtLoadError!.text);
         Assert.Contains("missing template", hud.txtLoadError.text);
         Assert.Empty(host.engine.errors);
 
