@@ -20,7 +20,11 @@ public sealed class BGController : Component
 
     public override void Start()
     {
-        world = Math.Clamp((GameData.selectedLevel - 1) / Constants.LEVEL_PER_WORLD, 0, 3);
+        // A bonus level's number says nothing about its world (level 45's bonus is the factory's, whatever
+        // level was played last), so its own theme picks the backdrop, as it picks the ground.
+        world = GameData.selectedLevelBonus != 0
+            ? ThemePalette.ThemeOf(MapLevel.instance?.theme ?? 0, GameData.selectedLevel) - 1
+            : Math.Clamp((GameData.selectedLevel - 1) / Constants.LEVEL_PER_WORLD, 0, 3);
         var path = Constants.PathTemplates.BACKGROUND_THEME + (world + 1);
         if (Resources.Exists(path))
         {

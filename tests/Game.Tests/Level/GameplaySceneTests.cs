@@ -46,6 +46,22 @@ public sealed class GameplaySceneTests : GameTestEnvironment
         Assert.Equal("Level1(Clone)", MapLevel.instance!.name);
     }
 
+    // A bonus level is opened from the map whatever level was played last: its own theme picks the backdrop.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(50)]
+    public void A_bonus_level_shows_the_backdrop_of_its_own_world(int lastLevel)
+    {
+        GameData.selectedLevel = lastLevel;
+        GameData.selectedLevelBonus = 2;
+        SceneManager.LoadSceneImmediate(Constants.SCENE.SCENE_GAMEPLAY);
+        host.RunFrames(2);
+        Assert.Equal("LevelBonus2(Clone)", MapLevel.instance!.name);
+        var backdrop = SceneObject.FindObjectOfType<BGController>()!;
+        Assert.Equal(MapLevel.instance.theme - 1, backdrop.world);
+        Assert.StartsWith("Theme" + MapLevel.instance.theme, backdrop.backdrop!.name);
+    }
+
     [Fact]
     public void Keys_move_the_ball_right_and_jump_on_their_edges()
     {
