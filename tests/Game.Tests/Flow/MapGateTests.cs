@@ -104,6 +104,33 @@ public sealed class MapGateTests : FlowTestEnvironment
     [Fact]
     public void Past_the_levels_this_build_ships_the_map_says_coming_soon_and_loads_nothing()
     {
+        // Every level ships now: a copy of the content without the last one is a build still making it.
+        var previousRoot = ContentPaths.root;
+        var partial = Path.Combine(tempDir, "partial-content");
+        CopyContentWithoutLevel(previousRoot, partial, Constants.MAX_LEVEL);
+        ContentPaths.root = partial;
+        Resources.ClearCache();
+        try { ComingSoonPastTheLastShippedLevel(); }
+        finally
+        {
+            ContentPaths.root = previousRoot;
+            Resources.ClearCache();
+        }
+    }
+
+    private static void CopyContentWithoutLevel(string from, string to, int level)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (Path.GetFileName(relative).StartsWith($"Level{level}.", StringComparison.Ordinal)) continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(to, relative))!);
+            File.Copy(file, Path.Combine(to, relative));
+        }
+    }
+
+    private void ComingSoonPastTheLastShippedLevel()
+    {
         var shipped = ShippedLevels.Count();
         Assert.InRange(shipped, 1, Constants.MAX_LEVEL - 1);
         GameData.LevelUnlock = shipped + 1;
