@@ -268,7 +268,10 @@ public sealed class AudioManager : IEngineSystem, IDisposable
         _voices.Remove(v);
     }
 
-    private void Prune() => _voices.RemoveAll(v => !backend.IsPlaying(v.handle));
+    // Made once: a lambda over this would be a new delegate every frame.
+    private Predicate<VoiceInfo>? _finished;
+
+    private void Prune() => _voices.RemoveAll(_finished ??= v => !backend.IsPlaying(v.handle));
 
     private float Spread(float amount) => amount <= 0 ? 0f : ((float)_variation.NextDouble() * 2f - 1f) * amount;
 

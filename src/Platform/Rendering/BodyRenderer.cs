@@ -129,7 +129,7 @@ public sealed class BodyRenderer : Renderer
             }
             if (alpha <= 0.001f) continue;
             var sprite = swapped == null ? slot.sprite
-                : slot.spriteFormat != null ? string.Format(CultureInfo.InvariantCulture, slot.spriteFormat, swapped)
+                : slot.spriteFormat != null ? Formatted(slot.spriteFormat, swapped)
                 : swapped;
             // Decompose (skew is negligible for these poses): rotation from the x axis, scale from its length.
             var sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
@@ -140,6 +140,12 @@ public sealed class BodyRenderer : Renderer
             into.Add(new BodyLayerDraw(sprite, offset, -degrees * flip, new Vector2(sx * flip, sy), alpha));
         }
     }
+
+    // A swapped sprite's name is formatted once per (format, swap), not every frame for every body.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string format, string swap), string> FormattedNames = new();
+
+    private static string Formatted(string format, string swap) =>
+        FormattedNames.GetOrAdd((format, swap), static key => string.Format(CultureInfo.InvariantCulture, key.format, key.swap));
 
     private static Matrix3x2 LayerMatrix(float x, float y, float rotation, float scaleX, float scaleY) =>
         Matrix3x2.CreateScale(scaleX, scaleY) * Matrix3x2.CreateRotation(rotation * Mathf.Deg2Rad) *

@@ -106,10 +106,25 @@ public sealed class RectTransform : Component
 
     internal UiPlacement ComputePlacement() => ComputeWithMapping().placement;
 
+    // Asked every frame by things that follow a HUD element: the walk up reuses one list (a nested call,
+    // should layout ever ask again, makes its own).
+    [ThreadStatic] private static List<SceneObject>? s_chain;
+
     private (UiPlacement placement, UiScreenMapping map) ComputeWithMapping()
     {
+        var chain = s_chain ?? new List<SceneObject>();
+        s_chain = null;
+        try { return ComputeAlong(chain); }
+        finally
+        {
+            chain.Clear();
+            s_chain = chain;
+        }
+    }
+
+    private (UiPlacement placement, UiScreenMapping map) ComputeAlong(List<SceneObject> chain)
+    {
         // Walk up to the root canvas, then lay out top-down along that path.
-        var chain = new List<SceneObject>();
         Canvas? root = null;
         for (var t = transform; t != null; t = t.parent)
         {

@@ -13,6 +13,11 @@ public sealed class BodyAnimation(string name, float duration, bool loop,
     public IReadOnlyDictionary<string, BodyKeyframe[]> Tracks { get; } = tracks;
     public IReadOnlyDictionary<string, SpriteSwap[]> Swaps { get; } = swaps;
 
+    // The same, as arrays: sampled every frame for every body, and walking a dictionary through its
+    // interface would box an enumerator each time.
+    internal KeyValuePair<string, BodyKeyframe[]>[] TrackEntries { get; } = tracks.ToArray();
+    internal KeyValuePair<string, SpriteSwap[]>[] SwapEntries { get; } = swaps.ToArray();
+
     /// <summary>Every layer the animation moves or swaps.</summary>
     public IEnumerable<string> Layers => Tracks.Keys.Union(Swaps.Keys);
 }

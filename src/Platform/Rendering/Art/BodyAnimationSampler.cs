@@ -16,9 +16,9 @@ public static class BodyAnimationSampler
         into.Layers.Clear();
         var t = LocalTime(animation, time);
         into.Complete = !animation.Loop && time >= animation.Duration;
-        foreach (var (layer, keys) in animation.Tracks)
+        foreach (var (layer, keys) in animation.TrackEntries)
             into.Layers[layer] = SampleTrack(keys, t);
-        foreach (var (layer, swaps) in animation.Swaps)
+        foreach (var (layer, swaps) in animation.SwapEntries)
         {
             var sprite = SampleSwaps(swaps, t);
             var current = into.Layers.TryGetValue(layer, out var p) ? p : LayerPose.Identity;
