@@ -182,14 +182,15 @@ public static class MapLayout
         for (var i = 0; i < WorldMapController.Worlds; i++)
             map.pageDots.Add(Sprite(Centered("Dot" + i, dots.transform, Center, new Vector2((i - 1.5f) * 50, 0), new Vector2(36, 36)), "Pickup/StarEmpty"));
 
-        var y = 48 + 64f + 160;
+        // Down the right edge under the golden-time button, clear of each page's bonus chest in the corner below.
+        var y = -40 - 46 - 140 - 150f;
         foreach (var box in new[] { MenuBox.Shop, MenuBox.Spin })
         {
             if (!MenuBoxes.IsAvailable(box)) continue;
             var (icon, colour, _) = HomeLayout.Look(box);
             var b = box;
-            IconButton(box.ToString(), r, BottomRight, new Vector2(-48 - 60, y), 120, colour, icon, () => MenuBoxes.Open(b));
-            y += 150;
+            IconButton(box.ToString(), r, TopRight, new Vector2(-48 - 60, y), 120, colour, icon, () => MenuBoxes.Open(b));
+            y -= 150;
         }
     }
 }
