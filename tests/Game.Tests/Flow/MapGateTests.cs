@@ -203,6 +203,21 @@ public sealed class MapGateTests : FlowTestEnvironment
     }
 
     [Fact]
+    public void Each_bonus_chest_sits_on_the_page_of_the_boss_whose_unlock_opens_it()
+    {
+        HaveStars(200);
+        Open(S.SCENE_MAP, 40);
+        var worlds = MapController.instance!.worlds;
+        Assert.Empty(worlds[0].sceneObject.GetComponentsInChildren<ElementLevelBonus>());
+        for (var bonus = 1; bonus <= 3; bonus++)
+        {
+            var chest = Assert.Single(worlds[bonus].sceneObject.GetComponentsInChildren<ElementLevelBonus>());
+            Assert.Equal(bonus, chest.levelBonus);
+            Assert.Equal(worlds[bonus].levels[^1].level, chest.UnlockLevel);
+        }
+    }
+
+    [Fact]
     public void No_other_button_covers_a_bonus_chest_or_its_stars()
     {
         // Every box the map may offer a button for (shop, spin) exists, as in the game.
@@ -216,7 +231,7 @@ public sealed class MapGateTests : FlowTestEnvironment
         foreach (var bonus in bonuses)
         {
             // The chest scrolls with its world's page; the bars stay on screen.
-            map.ShowPage(bonus.levelBonus - 1, animate: false);
+            map.ShowPage(bonus.levelBonus, animate: false);
             host.RunFrame();
             var others = map.sceneObject.GetComponentsInChildren<Button>()
                 .Where(b => b.sceneObject.activeInHierarchy && b != bonus.button)

@@ -10,7 +10,7 @@ namespace Rollbound.Game.Screens;
 
 /// <summary>
 /// The world map: four pages side by side, each its world's backdrop with a winding trail of 15 level
-/// buttons and a bonus chest; over them the top bar (home, lives, coins, gems) and the bottom bar (pages, play).
+/// buttons (and from the second world on a bonus chest); over them the top bar (home, lives, coins, gems) and the bottom bar (pages, play).
 /// </summary>
 public static class MapLayout
 {
@@ -78,7 +78,8 @@ public static class MapLayout
         controller.contentLevel = Centered("Levels", p, Center, Vector2.Zero, Vector2.Zero).transform;
         controller.elementLevel = LevelButton;
 
-        if (world < 3) BonusButton(p, world + 1);
+        // Bonus level N is the reward of world N + 1: its chest sits beside that world's boss, whose unlock opens it.
+        if (world >= 1) BonusButton(p, world);
 
         var lockBanner = Centered("WorldLock", p, Center, new Vector2(0, -40), new Vector2(760, 200));
         Sprite(lockBanner, "UI/PanelDark", sliced: true);
