@@ -1,26 +1,37 @@
 using System.Globalization;
 using Rollbound.Cli;
 using Rollbound.Game.Level;
+using Rollbound.Game.Replay;
 using Rollbound.Platform.Content;
 
 namespace Rollbound;
 
-/// <summary>preview-level N --out FILE.png [--watch]: the whole level drawn into one picture, no window needed;
-/// with --watch drawn again at every content change.</summary>
+/// <summary>preview-level LEVEL --out FILE.png [--watch]: the whole level (a number, bonusN or a level's path, as
+/// replay takes) drawn into one picture, no window needed; with --watch drawn again at every content change.</summary>
 public static class PreviewCommand
 {
     public static int Run(CommandLine cli, TextWriter? output = null, TextWriter? error = null)
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        if (cli.commandArgument is not { } level || level < 1)
+        if (string.IsNullOrWhiteSpace(cli.commandText))
         {
-            error.WriteLine("rollbound: preview-level needs a level number of 1 or more");
+            error.WriteLine("rollbound: preview-level needs a level: a number, bonusN or a level's path");
             return 2;
         }
         if (string.IsNullOrWhiteSpace(cli.outPath))
         {
             error.WriteLine("rollbound: preview-level needs --out FILE.png");
+            return 2;
+        }
+        LevelTarget level;
+        try
+        {
+            level = LevelTarget.Parse(cli.commandText);
+        }
+        catch (ContentException ex)
+        {
+            error.WriteLine("rollbound: preview-level: " + ex.Message.ReplaceLineEndings(" "));
             return 2;
         }
         var code = Draw(level, cli.outPath, output, error);
@@ -62,7 +73,7 @@ public static class PreviewCommand
         catch (OperationCanceledException) { }
     }
 
-    private static int Draw(int level, string outPath, TextWriter output, TextWriter error)
+    private static int Draw(LevelTarget level, string outPath, TextWriter output, TextWriter error)
     {
         try
         {

@@ -32,7 +32,7 @@ public sealed class CliFixture : IDisposable
     public string ExpandText(string text) =>
         text.Replace("{ro}", ReadOnlyFolder).Replace("{file}", Path.Combine(root, "a-file")).Replace("{root}", root);
 
-    private static string FindContent()
+    public static string FindContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

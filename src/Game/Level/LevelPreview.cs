@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollbound.Game.Art;
 using Rollbound.Game.Progress;
+using Rollbound.Game.Replay;
 using Rollbound.Platform;
 using Rollbound.Platform.Content;
 using Rollbound.Platform.Hosting;
@@ -17,10 +18,10 @@ namespace Rollbound.Game.Level;
 /// </summary>
 public static class LevelPreview
 {
-    /// <summary>Renders level n at pixelsPerUnit (32 typical) and writes a PNG; returns the picture's size.</summary>
-    public static (int width, int height) Write(int level, string pngFile, float pixelsPerUnit = 32f)
+    /// <summary>Renders a level (numbered, bonus or any template) at pixelsPerUnit (32 typical) and writes a PNG; returns the picture's size.</summary>
+    public static (int width, int height) Write(LevelTarget target, string pngFile, float pixelsPerUnit = 32f)
     {
-        var image = Render(level, pixelsPerUnit);
+        var image = Render(target, pixelsPerUnit);
         var dir = Path.GetDirectoryName(Path.GetFullPath(pngFile));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         PngWriter.Write(pngFile, image);
@@ -28,7 +29,10 @@ public static class LevelPreview
     }
 
     /// <summary>The level's picture; throws ContentException when the level or the art cannot be loaded.</summary>
-    public static RgbaImage Render(int level, float pixelsPerUnit)
+    public static RgbaImage Render(int level, float pixelsPerUnit) => Render(LevelTarget.Number(level), pixelsPerUnit);
+
+    /// <summary>The picture of a level given by number, as bonusN or by its template path.</summary>
+    public static RgbaImage Render(LevelTarget target, float pixelsPerUnit)
     {
         // The same sprites and ball body the game draws with.
         GameArtSetup.Install();
@@ -36,24 +40,26 @@ public static class LevelPreview
         var previousStore = PlayerPrefs.store;
         PlayerPrefs.store = new MemoryPreferencesStore();
         GameData.ResetAttemptState();
-        GameData.selectedLevel = level;
-        GameData.selectedLevelBonus = 0;
+        // A bonus level draws as it plays: in its bonus slot, so its pieces read the bonus progress.
+        GameData.selectedLevel = target.number;
+        GameData.selectedLevelBonus = target.bonus;
         PreviewOnly.previewing = true;
         try
         {
             using var host = new HeadlessHost();
             GameContent.RegisterAll();
-            var root = Resources.Instantiate(Constants.PathTemplates.Level(level));
+            var root = Resources.Instantiate(target.templatePath);
             var map = root.GetComponent<MapLevel>();
             if (Resources.Exists("Prefabs/Ball") && map?.posStartPlayer != null)
                 Resources.Instantiate("Prefabs/Ball", null, map.posStartPlayer.position);
             host.RunFrame();
-            var painter = new PreviewPainter(registry, pixelsPerUnit, ThemePalette.ThemeOf(map?.theme ?? 0, level));
+            var painter = new PreviewPainter(registry, pixelsPerUnit, ThemePalette.ThemeOf(map?.theme ?? 0, target.number));
             return painter.Paint(root, map);
         }
         finally
         {
             PreviewOnly.previewing = false;
+            GameData.selectedLevelBonus = 0;
             PlayerPrefs.store = previousStore;
         }
     }

@@ -7,8 +7,11 @@ public sealed class LevelRewardData : SingletonDataAsset<LevelRewardData>, IVali
 {
     public List<LevelReward> levelRewards = new();
 
-    /// <summary>Coins for completing level (1-based).</summary>
-    public int GetCoins(int level) => levelRewards[level - 1].totalCoin;
+    /// <summary>
+    /// Coins for completing level (1-based). Past the last row the last row pays: a bonus level is paid at
+    /// the highest unlocked level, which is one past the last once every level is through.
+    /// </summary>
+    public int GetCoins(int level) => (level <= levelRewards.Count ? levelRewards[level - 1] : levelRewards[^1]).totalCoin;
 
     public IEnumerable<(string jsonPath, string reason)> Validate()
     {

@@ -10,9 +10,12 @@ public sealed class ReviveData : SingletonDataAsset<ReviveData>, IValidatedConte
 
     public List<LevelRevive> levels = new();
 
-    /// <summary>Coin price of the next revive at level, given the revives already used there.</summary>
+    /// <summary>
+    /// Coin price of the next revive at level, given the revives already used there. Past the last row the
+    /// last row prices it: the price is read at the highest unlocked level, one past the last once every level is through.
+    /// </summary>
     public int GetPrice(int level, int revivesUsed) =>
-        levels[level - 1].prices[Math.Clamp(revivesUsed, 0, PRICES_PER_LEVEL - 1)];
+        (level <= levels.Count ? levels[level - 1] : levels[^1]).prices[Math.Clamp(revivesUsed, 0, PRICES_PER_LEVEL - 1)];
 
     public IEnumerable<(string jsonPath, string reason)> Validate()
     {

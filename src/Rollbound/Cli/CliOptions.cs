@@ -133,13 +133,6 @@ public static class CliOptions
     /// <summary>preview-level: draw again whenever a content file changes, until Ctrl+C.</summary>
     public static readonly Option<bool> Watch = new("--watch") { Description = "draw again whenever a content file changes (Ctrl+C stops)" };
 
-    /// <summary>The level number a command works on (preview-level N).</summary>
-    public static readonly Argument<int> LevelArgument = new("N")
-    {
-        Description = $"level number (1..{MaxLevel})",
-        CustomParser = r => WholeNumber(r, 1, MaxLevel) ?? 0,
-    };
-
     /// <summary>How many level loads bench-loads makes.</summary>
     public static readonly Argument<int> LoadCountArgument = new("N")
     {
@@ -147,7 +140,7 @@ public static class CliOptions
         CustomParser = r => WholeNumber(r, 1, int.MaxValue, "the number of loads") ?? 0,
     };
 
-    /// <summary>The level a command works on: a number or a level's path (replay LEVEL).</summary>
+    /// <summary>The level a command works on: a number or a level's path (replay LEVEL, preview-level LEVEL).</summary>
     public static readonly Argument<string> LevelTextArgument = new("LEVEL")
     {
         Description = $"level number (1..{MaxLevel}), bonusN, or a level's path such as content/Showcase/CheckpointAndWater.json",

@@ -20,8 +20,8 @@ public static class CommandCatalog
             _ => ContentCommand.Validate(Game.GameContent.RegisterAll)),
         new("gallery", "write PNG sheets of all art and a WAV of every sound into the --out folder",
             cli => GalleryCommand.Run(cli.outPath), CliOptions.Out),
-        new("preview-level", "draw the whole of level N into the PNG file given by --out",
-            cli => PreviewCommand.Run(cli), CliOptions.LevelArgument, CliOptions.Out, CliOptions.Watch),
+        new("preview-level", "draw the whole of a level (N, bonusN or a path such as content/Showcase/CheckpointAndWater.json) into the PNG file given by --out",
+            cli => PreviewCommand.Run(cli), CliOptions.LevelTextArgument, CliOptions.Out, CliOptions.Watch),
         new("replay", "replay the solution beside a level (N or a path such as content/Showcase/CheckpointAndWater.json) and check its pinned result",
             cli =>
             {

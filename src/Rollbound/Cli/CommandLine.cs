@@ -34,7 +34,7 @@ public sealed class CommandLine
     public Game.Services.AdsMode? ads;
     public string? outPath;
     public int? commandArgument;
-    public string? commandText;        // replay LEVEL: a number or a level's path
+    public string? commandText;        // replay and preview-level LEVEL: a number, bonusN or a level's path
     public bool watch;                 // preview-level --watch
     public string? hashesPath;         // replay-all --hashes FILE
 
@@ -97,7 +97,6 @@ public sealed class CommandLine
             if (sub.Options.Contains(CliOptions.Hashes)) c.hashesPath = parse.GetValue(CliOptions.Hashes);
             if (sub.Options.Contains(CliOptions.Watch)) c.watch = parse.GetValue(CliOptions.Watch);
             if (sub.Arguments.Contains(CliOptions.LoadCountArgument)) c.commandArgument = parse.GetValue(CliOptions.LoadCountArgument);
-            if (sub.Arguments.Contains(CliOptions.LevelArgument)) c.commandArgument = parse.GetValue(CliOptions.LevelArgument);
             if (sub.Arguments.Contains(CliOptions.LevelTextArgument)) c.commandText = parse.GetValue(CliOptions.LevelTextArgument);
         }
         if (!c.help && CliRules.FirstProblem(c) is { } problem) throw new CommandLineException(problem);

@@ -6,6 +6,7 @@ using Rollbound.Game.Screens;
 using Rollbound.Platform;
 using Rollbound.Platform.Content;
 using Rollbound.Platform.Storage;
+using Rollbound.Platform.UI;
 using S = Rollbound.Game.Progress.Constants.SCENE;
 
 namespace Rollbound.Game.Tests.Flow;
@@ -173,6 +174,75 @@ public sealed class MapGateTests : FlowTestEnvironment
         Assert.Equal(shown, MapController.instance!.Find(15)!.bossImage!.sceneObject.activeSelf);
         Assert.False(MapController.instance.Find(14)!.bossImage!.sceneObject.activeSelf);
         Assert.Equal(0, WorldMapController.instance!.page);
+    }
+
+    [Theory]
+    // bonus level, highest unlocked, last bonus played, best stars stored (-1 none), shown open, stars lit
+    [InlineData(1, 29, 1, -1, false, 0)]
+    [InlineData(1, 30, 1, -1, true, 0)]
+    [InlineData(1, 32, 1, 2, true, 2)]
+    [InlineData(2, 44, 1, -1, false, 0)]
+    [InlineData(2, 45, 1, -1, true, 0)]   // open but never played: lit, no stars yet
+    [InlineData(3, 61, 1, 3, true, 3)]    // bonus 1 played after bonus 3: bonus 3 keeps its look and stars
+    [InlineData(3, 59, 3, -1, false, 0)]
+    public void Bonus_chests_open_at_the_end_of_their_world_and_show_their_bonus_stars(
+        int bonus, int unlocked, int lastPlayed, int stored, bool open, int lit)
+    {
+        GameData.LevelUnlock = unlocked;
+        GameData.LevelUnlockBonusMap = lastPlayed;
+        if (stored >= 0) GameData.SetStarForLevel(bonus, stored, bonus: true);
+        // The numbered level of the same number has its own stars, which the chest must not show.
+        GameData.SetStarForLevel(bonus, 1);
+        HaveStars(200);
+        Open(S.SCENE_MAP, 40);
+        var chest = SceneObject.FindObjectsOfType<ElementLevelBonus>().Single(b => b.levelBonus == bonus);
+        Assert.Equal(open, chest.isOpen);
+        Assert.Equal(open, chest.imgLock!.color == Color.white);
+        Assert.Equal(open, chest.parentStars!.activeSelf);
+        Assert.Equal(lit, open ? chest.stars.Count(s => s.sprite == "Pickup/Star") : 0);
+    }
+
+    [Fact]
+    public void Each_bonus_chest_sits_on_the_page_of_the_boss_whose_unlock_opens_it()
+    {
+        HaveStars(200);
+        Open(S.SCENE_MAP, 40);
+        var worlds = MapController.instance!.worlds;
+        Assert.Empty(worlds[0].sceneObject.GetComponentsInChildren<ElementLevelBonus>());
+        for (var bonus = 1; bonus <= 3; bonus++)
+        {
+            var chest = Assert.Single(worlds[bonus].sceneObject.GetComponentsInChildren<ElementLevelBonus>());
+            Assert.Equal(bonus, chest.levelBonus);
+            Assert.Equal(worlds[bonus].levels[^1].level, chest.UnlockLevel);
+        }
+    }
+
+    [Fact]
+    public void No_other_button_covers_a_bonus_chest_or_its_stars()
+    {
+        // Every box the map may offer a button for (shop, spin) exists, as in the game.
+        foreach (var box in Enum.GetValues<MenuBox>()) MenuBoxes.Register(box, () => { });
+        GameData.LevelUnlock = 61;
+        HaveStars(200);
+        Open(S.SCENE_MAP, 40);
+        var map = WorldMapController.instance!;
+        var bonuses = map.sceneObject.GetComponentsInChildren<ElementLevelBonus>();
+        Assert.Equal(3, bonuses.Length);
+        foreach (var bonus in bonuses)
+        {
+            // The chest scrolls with its world's page; the bars stay on screen.
+            map.ShowPage(bonus.levelBonus, animate: false);
+            host.RunFrame();
+            var others = map.sceneObject.GetComponentsInChildren<Button>()
+                .Where(b => b.sceneObject.activeInHierarchy && b != bonus.button)
+                .Select(b => (name: b.sceneObject.name, rect: b.GetComponent<RectTransform>()!.GetScreenRect())).ToArray();
+            foreach (var part in new[] { bonus.button!.GetComponent<RectTransform>()!, bonus.parentStars!.GetComponent<RectTransform>()! })
+            {
+                var r = part.GetScreenRect();
+                foreach (var (name, rect) in others)
+                    Assert.False(r.Overlaps(rect), $"{name} {rect} covers bonus {bonus.levelBonus}'s {part.name} {r}");
+            }
+        }
     }
 
     [Theory]

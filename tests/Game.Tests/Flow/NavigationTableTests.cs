@@ -138,6 +138,21 @@ public sealed class NavigationTableTests : FlowTestEnvironment
         Assert.Equal(0, GameData.selectedLevelBonus);
     }
 
+    [Fact]
+    public void An_open_bonus_chest_starts_its_level_with_no_lives_left()
+    {
+        GameData.LevelUnlock = 30;
+        GameData.Life = 0;
+        Open(S.SCENE_MAP, 40);
+        var bonus = SceneObject.FindObjectsOfType<ElementLevelBonus>().Single(b => b.levelBonus == 1);
+        bonus.PlayBonusLevel();
+        RunSeconds(1.5f);
+        Assert.Equal(1, gameplayLoads);
+        Assert.Equal(1, GameData.selectedLevelBonus);
+        Assert.Equal(1, GameData.LevelUnlockBonusMap);
+        Assert.False(UILifeRefillPopup.instance is { isShowing: true });
+    }
+
     public static TheoryData<string> LeavingALevel => new()
     {
         "pause map", "fail map", "complete map", "refill map", "not enough stars map", "coming soon map",

@@ -127,6 +127,20 @@ public sealed class StarAndUnlockTests : LevelTestEnvironment
         Assert.Equal(7, GameData.LevelUnlock);
     }
 
+    [Fact]
+    public void A_bonus_level_finished_after_the_last_level_keeps_its_stars()
+    {
+        GameData.LevelUnlock = Constants.MAX_LEVEL + 1;
+        GameData.selectedLevelBonus = 3;
+        var map = BuildMap([100]);
+        map.levelBonus = true;
+        gc.curScore = 120;
+        gc.FinishLevel();
+        Assert.Equal(3, GameData.GetLevelStars(3, bonus: true));
+        Assert.Equal(gc.levelRewardData!.GetCoins(Constants.MAX_LEVEL), gc.levelRewardCoin);
+        Assert.Equal(Constants.MAX_LEVEL + 1, GameData.LevelUnlock);
+    }
+
     private GameController Rebuild(int level)
     {
         GameData.selectedLevel = level;

@@ -25,6 +25,18 @@ public sealed class DataTableTests : GameTestEnvironment
         Assert.False(DataHolder.Instance.characters[ResourceDetail.CharacterColor].isPremium);
     }
 
+    [Theory]
+    // level asked for, row that answers (1-based)
+    [InlineData(1, 1)]
+    [InlineData(60, 60)]
+    [InlineData(61, 60)] // every level through: the highest unlocked level is one past the last
+    public void Rewards_and_revive_prices_past_the_last_level_are_the_last_rows(int level, int row)
+    {
+        Assert.Equal(LevelRewardData.Instance.levelRewards[row - 1].totalCoin, LevelRewardData.Instance.GetCoins(level));
+        Assert.Equal(ReviveData.Instance.levels[row - 1].prices[4], ReviveData.Instance.GetPrice(level, 9));
+        Assert.Equal(ReviveData.Instance.levels[row - 1].prices[0], ReviveData.Instance.GetPrice(level, 0));
+    }
+
     [Fact]
     public void Skins_are_the_member_names_without_the_prefix()
     {

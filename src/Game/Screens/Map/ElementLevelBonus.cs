@@ -24,11 +24,15 @@ public sealed class ElementLevelBonus : Component
 
     public bool isOpen => GameData.LevelUnlock >= UnlockLevel;
 
+    /// <summary>
+    /// Lit and with its best stars once open, grey while locked. The look follows the same unlock a tap
+    /// checks: the last bonus level played (LevelUnlockBonusMap) is no lock, or an open chest never played,
+    /// and every chest above the one played last, would look shut.
+    /// </summary>
     public void Refresh()
     {
-        var reached = GameData.LevelUnlockBonusMap >= levelBonus;
-        if (imgLock != null) imgLock.color = reached && isOpen ? Color.white : new Color(0.55f, 0.55f, 0.6f, 1f);
-        parentStars?.SetActive(reached && isOpen);
+        if (imgLock != null) imgLock.color = isOpen ? Color.white : new Color(0.55f, 0.55f, 0.6f, 1f);
+        parentStars?.SetActive(isOpen);
         var lit = GameData.GetLevelStars(levelBonus, bonus: true);
         for (var i = 0; i < stars.Count; i++) stars[i].sprite = i < lit ? "Pickup/Star" : "Pickup/StarEmpty";
         if (button != null) button.navigable = isOpen;

@@ -10,7 +10,7 @@ namespace Rollbound.Game.Screens;
 
 /// <summary>
 /// The world map: four pages side by side, each its world's backdrop with a winding trail of 15 level
-/// buttons and a bonus chest; over them the top bar (home, lives, coins, gems) and the bottom bar (pages, play).
+/// buttons (and from the second world on a bonus chest); over them the top bar (home, lives, coins, gems) and the bottom bar (pages, play).
 /// </summary>
 public static class MapLayout
 {
@@ -78,7 +78,8 @@ public static class MapLayout
         controller.contentLevel = Centered("Levels", p, Center, Vector2.Zero, Vector2.Zero).transform;
         controller.elementLevel = LevelButton;
 
-        if (world < 3) BonusButton(p, world + 1);
+        // Bonus level N is the reward of world N + 1: its chest sits beside that world's boss, whose unlock opens it.
+        if (world >= 1) BonusButton(p, world);
 
         var lockBanner = Centered("WorldLock", p, Center, new Vector2(0, -40), new Vector2(760, 200));
         Sprite(lockBanner, "UI/PanelDark", sliced: true);
@@ -182,14 +183,15 @@ public static class MapLayout
         for (var i = 0; i < WorldMapController.Worlds; i++)
             map.pageDots.Add(Sprite(Centered("Dot" + i, dots.transform, Center, new Vector2((i - 1.5f) * 50, 0), new Vector2(36, 36)), "Pickup/StarEmpty"));
 
-        var y = 48 + 64f + 160;
+        // Down the right edge under the golden-time button, clear of each page's bonus chest in the corner below.
+        var y = -40 - 46 - 140 - 150f;
         foreach (var box in new[] { MenuBox.Shop, MenuBox.Spin })
         {
             if (!MenuBoxes.IsAvailable(box)) continue;
             var (icon, colour, _) = HomeLayout.Look(box);
             var b = box;
-            IconButton(box.ToString(), r, BottomRight, new Vector2(-48 - 60, y), 120, colour, icon, () => MenuBoxes.Open(b));
-            y += 150;
+            IconButton(box.ToString(), r, TopRight, new Vector2(-48 - 60, y), 120, colour, icon, () => MenuBoxes.Open(b));
+            y -= 150;
         }
     }
 }
