@@ -139,21 +139,7 @@ public sealed class BossFactory : EnemyBase
     }
 
     /// <summary>The camera's view now: its centre, and the height and width of what it shows.</summary>
-    private void ReadView()
-    {
-        if (Camera.main is { } cam)
-        {
-            height = 2f * cam.orthographicSize;
-            width = height * cam.aspect;
-            _camera = cam.transform.position;
-        }
-        else
-        {
-            height = 11f;
-            width = height * Camera.WorldAspect;
-            _camera = transform.position;
-        }
-    }
+    private void ReadView() => (_camera, width, height) = BossView.Read(transform);
 
     private float Fraction() => fullHealth > 0 ? (float)totalHealth / fullHealth : 0f;
 

@@ -137,21 +137,7 @@ public sealed class BossIceMonster : EnemyBase
         dieBorderRight = c.X + _width / 2 + playerOffset;
     }
 
-    private void ReadView()
-    {
-        if (Camera.main is { } cam)
-        {
-            _height = 2f * cam.orthographicSize;
-            _width = _height * cam.aspect;
-            _camera = cam.transform.position;
-        }
-        else
-        {
-            _height = 11f;
-            _width = _height * Camera.WorldAspect;
-            _camera = transform.position;
-        }
-    }
+    private void ReadView() => (_camera, _width, _height) = BossView.Read(transform);
 
     /// <summary>As many icicle-wide slots as fit across the view, centred on the camera.</summary>
     private void IceSlots()
