@@ -36,25 +36,9 @@ public sealed class SnowmanBoss : EnemyBase
     /// <summary>One walking step: turn at the marks (at or past them), then move.</summary>
     public void MoveEnemy()
     {
-        if (!setAnimMove)
-        {
-            setAnimMove = true;
-            dir = -Vector2.UnitX;
-            EnemyLook.Of(this)?.Loop(jump);
-        }
         var x = transform.position.X;
-        var s = transform.localScale;
-        if (x > pos2.X - TurnDistance)
-        {
-            dir = -Vector2.UnitX;
-            transform.localScale = s with { X = localScaleX };
-        }
-        if (x < pos1.X + TurnDistance)
-        {
-            dir = Vector2.UnitX;
-            transform.localScale = s with { X = -localScaleX };
-        }
-        transform.position += new Vector3(dir * Time.deltaTime * speed, 0);
+        ShuttleWalk.Step(this, ref setAnimMove, ref dir, localScaleX, jump,
+            atRight: x > pos2.X - TurnDistance, atLeft: x < pos1.X + TurnDistance, speed);
     }
 
     public override void Die()

@@ -34,25 +34,10 @@ public sealed class Snowman : EnemyBase
     /// <summary>One walking step: turn at the marks, then move.</summary>
     public void MoveEnemy()
     {
-        if (!setAnimMove)
-        {
-            setAnimMove = true;
-            dir = -Vector2.UnitX;
-            EnemyLook.Of(this)?.Loop(jump);
-        }
         var x = transform.position.X;
-        var s = transform.localScale;
-        if (pos2 != null && MathF.Abs(x - pos2.position.X) < TurnDistance)
-        {
-            dir = -Vector2.UnitX;
-            transform.localScale = s with { X = localScaleX };
-        }
-        if (pos1 != null && MathF.Abs(x - pos1.position.X) < TurnDistance)
-        {
-            dir = Vector2.UnitX;
-            transform.localScale = s with { X = -localScaleX };
-        }
-        transform.position += new Vector3(dir * Time.deltaTime * speed, 0);
+        ShuttleWalk.Step(this, ref setAnimMove, ref dir, localScaleX, jump,
+            atRight: pos2 != null && MathF.Abs(x - pos2.position.X) < TurnDistance,
+            atLeft: pos1 != null && MathF.Abs(x - pos1.position.X) < TurnDistance, speed);
     }
 
     public override void Die()
