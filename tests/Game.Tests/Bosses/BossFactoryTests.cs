@@ -233,11 +233,7 @@ public sealed class BossFactoryTests : EnemyScene
     {
         Ball(-40, 0.46f);
         var boss = Boss();
-        var items = new SceneObject("Items");
-        items.SetActive(false);
-        var map = new SceneObject("Map").AddComponent<MapLevel>();
-        map.items = items.transform;
-        MapLevel.instance = map;
+        var items = HiddenLevelItems();
         Assert.True(RunUntil(() => boss.sceneObject.CompareTag(Constants.TAG_ENEMY), 60 * 6));
         ball!.transform.position = boss.transform.position + new Vector3(0, 2.2f, 0);
         ballBody.velocity = Vector2.Zero;

@@ -161,11 +161,7 @@ public sealed class BossIceMonsterTests : EnemyScene
     {
         Ball(-40, 0.46f);
         var boss = Boss();
-        var items = new SceneObject("Items");
-        items.SetActive(false);
-        var map = new SceneObject("Map").AddComponent<MapLevel>();
-        map.items = items.transform;
-        MapLevel.instance = map;
+        var items = HiddenLevelItems();
         Assert.True(RunUntil(() => boss.enemyPool.Count == 4, 60 * 20), "no snowmen came");
         boss.totalHealth = 1;
         RunSeconds(0.2f);

@@ -123,11 +123,7 @@ public sealed class BossMonsterTests : EnemyScene
     {
         Ball(-40, 0.46f);
         var boss = Boss(10);
-        var items = new SceneObject("Items");
-        items.SetActive(false);
-        var map = new SceneObject("Map").AddComponent<Rollbound.Game.Level.MapLevel>();
-        map.items = items.transform;
-        Rollbound.Game.Level.MapLevel.instance = map;
+        var items = HiddenLevelItems();
         boss.totalHealth = 1;
         boss.Hurt(1);
         Assert.True(boss.die);

@@ -65,4 +65,15 @@ public class EnemyScene : LevelTestEnvironment
     }
 
     public void RunSeconds(float seconds) => host.RunFrames((int)MathF.Round(seconds * 60));
+
+    /// <summary>A level whose items (the rescue box and what a boss guards) stay hidden until a boss falls.</summary>
+    public SceneObject HiddenLevelItems()
+    {
+        var items = new SceneObject("Items");
+        items.SetActive(false);
+        var map = new SceneObject("Map").AddComponent<MapLevel>();
+        map.items = items.transform;
+        MapLevel.instance = map;
+        return items;
+    }
 }
