@@ -43,18 +43,21 @@ public sealed class Text : Graphic
     }
 
     // Painted every frame: the measuring closure is made only when the fit must be worked out again.
-    private float FitScaleFor(ICanvasPainter painter, float width, float height, in TextStyle style)
-    {
-        if (!bestFit || text.Length == 0 || width <= 0f || style.size <= 0f) return 1f;
-        return FitIsCached(width, height, style) ? _fit.scale : MeasureFit(painter, width, height, style);
-    }
+    private float FitScaleFor(ICanvasPainter painter, float width, float height, in TextStyle style) =>
+        KnownFit(width, height, style, out var known) ? known : MeasureFit(painter, width, height, style);
 
     private float MeasureFit(ICanvasPainter painter, float width, float height, TextStyle style) =>
         FitScale((t, s, w) => painter.MeasureText(t, s, w), width, height, style);
 
-    private bool FitIsCached(float width, float height, in TextStyle style) =>
-        _fit.text == text && _fit.size == style.size && _fit.width == width && _fit.height == height
-        && _fit.wrap == style.wrap && _fit.bold == style.bold;
+    // 1 when no fit is asked for, or the last fit while nothing it depends on has changed.
+    private bool KnownFit(float width, float height, in TextStyle style, out float scale)
+    {
+        scale = 1f;
+        if (!bestFit || text.Length == 0 || width <= 0f || style.size <= 0f) return true;
+        scale = _fit.scale;
+        return _fit.text == text && _fit.size == style.size && _fit.width == width && _fit.height == height
+               && _fit.wrap == style.wrap && _fit.bold == style.bold;
+    }
 
     /// <summary>
     /// The share of the style's size at which the text fits a width x height box: 1 when it fits already,
@@ -62,8 +65,7 @@ public sealed class Text : Graphic
     /// </summary>
     public float FitScale(Func<string, TextStyle, float, Vector2> measure, float width, float height, TextStyle style)
     {
-        if (!bestFit || text.Length == 0 || width <= 0f || style.size <= 0f) return 1f;
-        if (FitIsCached(width, height, style)) return _fit.scale;
+        if (KnownFit(width, height, style, out var known)) return known;
         var scale = 1f;
         for (var i = 0; i < 16; i++)
         {
