@@ -14,6 +14,16 @@ public static class HomeLayout
 {
     private const float Ground = 200;
 
+    // The menu boxes' buttons fill columns from the bottom-right corner upwards, so seven of them stay
+    // clear of the coin and gem counters at the top.
+    private const float MenuButtonSide = 112;
+    private const float MenuPitch = 170;
+    private const int MenuRows = 4;
+
+    /// <summary>Centre of the n-th menu button, from the bottom-right corner: four to a column, a label under each.</summary>
+    public static Vector2 MenuSlot(int n) =>
+        new(-48 - MenuButtonSide / 2 - n / MenuRows * MenuPitch, 48 + 40 + MenuButtonSide / 2 + n % MenuRows * MenuPitch);
+
     /// <summary>Icon, colour and label of each menu box's button.</summary>
     public static (string icon, string colour, string label) Look(MenuBox box) => box switch
     {
@@ -53,13 +63,14 @@ public static class HomeLayout
         home.playButton = TextButton("Play", r, Center, new Vector2(0, -40), new Vector2(560, 190), "Green", "play", "Icon/Play", home.PlayButtonClick);
         IconButton("Quit", r, BottomLeft, new Vector2(48 + 60, 48 + 64), 120, "Red", "Icon/Close", home.QuitClick);
 
-        var y = 48 + 64f;
+        var index = 0;
         foreach (var box in MenuBoxes.Available())
         {
-            var (icon, colour, _) = Look(box);
+            var (icon, colour, label) = Look(box);
             var b = box;
-            IconButton(box.ToString(), r, BottomRight, new Vector2(-48 - 60, y), 120, colour, icon, () => home.OpenBox(b));
-            y += 150;
+            var at = MenuSlot(index++);
+            var button = IconButton(box.ToString(), r, BottomRight, at, MenuButtonSide, colour, icon, () => home.OpenBox(b));
+            Label(Centered("Caption", button.transform, Bottom, new Vector2(0, -22), new Vector2(MenuPitch - 10, 40)), label, UiPalette.Hud, TextAlign.Center, 28);
         }
 
         home.loadNewSceneController = LoadingLayouts.BuildLoadNewScene(group);
