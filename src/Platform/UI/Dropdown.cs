@@ -82,7 +82,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         rt.anchorMax = new Vector2(1, 0);
         rt.pivot = new Vector2(0.5f, 1);
         rt.sizeDelta = new Vector2(0, options.Count * itemHeight);
-        rt.anchoredPosition = Vector2.Zero;
+        rt.anchoredPosition = new Vector2(0, ListLift(options.Count * itemHeight, rootCanvas));
         var canvas = listRt.AddComponent<Canvas>();
         canvas.overrideSorting = true;
         canvas.sortingLayerName = layer;
@@ -106,6 +106,25 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             if (i == _value) chosen = button;
         }
         if (chosen != null) chosen.Select();
+    }
+
+    /// <summary>
+    /// How far up the list must move to stay on screen: none when it fits under the control, above the
+    /// control when it fits there, else just enough to keep its last option in view.
+    /// </summary>
+    private float ListLift(float listHeight, Canvas? rootCanvas)
+    {
+        var own = GetComponent<RectTransform>();
+        var screenRt = rootCanvas?.GetComponent<RectTransform>();
+        if (own == null || screenRt == null || own.rect.height <= 0) return 0;
+        var control = own.GetScreenRect();
+        var screen = screenRt.GetScreenRect();
+        // Screen rectangles run y down; the list hangs from the control's bottom edge.
+        var perUnit = control.height / own.rect.height;
+        var height = listHeight * perUnit;
+        if (control.yMax + height <= screen.yMax) return 0;
+        if (control.y - height >= screen.y) return (height + control.height) / perUnit;
+        return MathF.Min(control.yMax + height - screen.yMax, control.yMax - screen.y) / perUnit;
     }
 
     /// <summary>Closes the option list; focus goes back to the control.</summary>

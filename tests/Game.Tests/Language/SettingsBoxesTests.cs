@@ -1,9 +1,11 @@
 using Rollbound.Game.Online;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Screens;
+using Rollbound.Game.Services;
 using Rollbound.Game.Tests.Screens;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.Net;
+using Rollbound.Platform.Storage;
 
 namespace Rollbound.Game.Tests.Language;
 
@@ -53,6 +55,27 @@ public sealed class SettingsBoxesTests : ScreenTestEnvironment
         settings.toggleVibration.Toggle();
 
         Assert.Equal((false, true, true), (PersistentAudioSettings.musicMuted, PersistentAudioSettings.soundMuted, GameData.VibrationEnabled));
+    }
+
+    [Fact]
+    public void Sharing_analytics_is_off_until_the_switch_turns_it_on_and_the_choice_is_kept()
+    {
+        var settings = UISettingModule.Setup();
+        settings.Show();
+        host.RunFrame();
+        Assert.False(settings.toggleShareAnalytics!.IsOn);
+        Assert.False(AnalyticsConsent.uploadAllowed);
+
+        settings.toggleShareAnalytics.Toggle();
+        Assert.Equal(1, PlayerPrefs.GetInt(AnalyticsConsent.KEY_UPLOAD, 0));
+
+        settings.Close();
+        host.RunFrame();
+        settings.Show();
+        host.RunFrame();
+        Assert.True(settings.toggleShareAnalytics.IsOn);
+        settings.toggleShareAnalytics.Toggle();
+        Assert.False(AnalyticsConsent.uploadAllowed);
     }
 
     [Theory]

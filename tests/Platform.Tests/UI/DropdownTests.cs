@@ -80,4 +80,34 @@ public class DropdownTests
         Assert.False(dropdown.isExpanded);
         Assert.Same(dropdown, f.ui.selected);
     }
+
+    [Theory]
+    [InlineData(300f, 3, "below")]   // room under the control
+    [InlineData(-480f, 3, "above")]  // at the bottom edge: opens upwards
+    [InlineData(-100f, 9, "shifted")] // room on neither side: moved up just enough
+    public void The_open_list_stays_on_screen_and_its_last_option_can_be_clicked(float y, int count, string where)
+    {
+        using var f = new UiFixture();
+        var rt = UiBuilder.CreateRect("dropdown", f.Canvas().transform, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(300, 60));
+        UiBuilder.AddImage(rt, Color.gray);
+        var dropdown = rt.sceneObject.AddComponent<Dropdown>();
+        for (var i = 0; i < count; i++) dropdown.options.Add("Option " + i);
+        f.Frame();
+        var control = rt.GetScreenRect();
+
+        f.Click(control.center);
+        var list = f.host.engine.rootObjects.SelectMany(o => o.GetComponentsInChildren<RectTransform>(includeInactive: false))
+            .Single(r => r.name == "Dropdown List").GetScreenRect();
+        Assert.True(list.y >= 0 && list.yMax <= 1080, $"list {list} leaves the screen");
+        switch (where)
+        {
+            case "below": Assert.Equal(control.yMax, list.y, 0.5f); break;
+            case "above": Assert.Equal(control.y, list.yMax, 0.5f); break;
+            default: Assert.Equal(1080f, list.yMax, 0.5f); break;
+        }
+
+        f.Click(new Vector2(list.center.X, list.yMax - dropdown.itemHeight / 2));
+        f.Frame();
+        Assert.Equal(count - 1, dropdown.value);
+    }
 }

@@ -11,15 +11,16 @@ public static class SettingsLayouts
 {
     public static SceneObject Settings()
     {
-        var box = BoxShell.Create<UISettingModule>("PanelSettings", new Vector2(900, 900), "settings", out var panel, out _);
+        var box = BoxShell.Create<UISettingModule>("PanelSettings", new Vector2(900, 960), "settings", out var panel, out _);
         var p = panel.transform;
-        var rows = Centered("Rows", p, Top, new Vector2(0, -300), new Vector2(720, 340));
+        var rows = Centered("Rows", p, Top, new Vector2(0, -320), new Vector2(720, 380));
         Sprite(rows, "UI/PanelInset", sliced: true);
-        box.toggleMusic = PauseLayout.SettingRow(rows.transform, "music", "Icon/Music", 114);
-        box.toggleSound = PauseLayout.SettingRow(rows.transform, "sound", "Icon/Sound", 0);
-        box.toggleVibration = PauseLayout.SettingRow(rows.transform, "vibration", "Icon/Vibration", -114);
+        box.toggleMusic = PauseLayout.SettingRow(rows.transform, "music", "Icon/Music", 135);
+        box.toggleSound = PauseLayout.SettingRow(rows.transform, "sound", "Icon/Sound", 45);
+        box.toggleVibration = PauseLayout.SettingRow(rows.transform, "vibration", "Icon/Vibration", -45);
+        box.toggleShareAnalytics = PauseLayout.SettingRow(rows.transform, "share_analytics", "Icon/Chart", -135);
 
-        var language = Centered("Language", p, Top, new Vector2(0, -530), new Vector2(720, 90));
+        var language = Centered("Language", p, Top, new Vector2(0, -570), new Vector2(720, 90));
         Label(Centered("Label", language.transform, Left, new Vector2(150, 0), new Vector2(280, 80)), "language", UiPalette.Body, TextAlign.Left, 40).bold = true;
         var dd = Centered("Dropdown", language.transform, Right, new Vector2(-170, 0), new Vector2(340, 84));
         var ddImage = UiBuilder.AddImage(dd, Color.white, "UI/Button/Blue/Normal");
@@ -34,7 +35,7 @@ public static class SettingsLayouts
         dropdown.captionText = Label(Centered("Caption", dd.transform, Center, new Vector2(0, 4), new Vector2(300, 64)), "", UiPalette.Button, TextAlign.Center, 34);
         dd.sceneObject.AddComponent<LanguageDropdownHandler>().ddLanguage = dropdown;
 
-        var buttons = Centered("Buttons", p, Bottom, new Vector2(0, 250), new Vector2(760, 130));
+        var buttons = Centered("Buttons", p, Bottom, new Vector2(0, 225), new Vector2(760, 130));
         var support = TextButton("Support", buttons.transform, Center, new Vector2(-190, 0), new Vector2(360, 120), "Purple", "community", "Icon/Gift", box.SupportClick);
         var reward = Centered("JoinReward", support.transform, Top, new Vector2(130, 0), new Vector2(130, 44));
         Sprite(reward, HudRecipes.Pill, sliced: true);

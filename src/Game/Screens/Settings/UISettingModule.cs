@@ -7,8 +7,9 @@ using Rollbound.Platform.Net;
 namespace Rollbound.Game.Screens;
 
 /// <summary>
-/// "Box/PanelSettings": music, sound and vibration switches, the language, the community page with its
-/// one-time reward, rating, and the privacy and terms pages.
+/// "Box/PanelSettings": music, sound and vibration switches, the switch that shares analytics with the
+/// game's server, the language, the community page with its one-time reward, rating, and the privacy and
+/// terms pages.
 /// </summary>
 public sealed class UISettingModule : BaseBox
 {
@@ -16,6 +17,8 @@ public sealed class UISettingModule : BaseBox
     public static UISettingModule? instance;
 
     public ImageButtonToggle? toggleMusic, toggleSound, toggleVibration;
+    /// <summary>Off until the player turns it on: only then do analytics reports leave the machine.</summary>
+    public ImageButtonToggle? toggleShareAnalytics;
     /// <summary>The reward for the first visit to the community page.</summary>
     public ResourceItem resourceItem = new(ResourceType.Coin, ResourceDetail.None, 100, countable: true);
     /// <summary>Badge showing that reward; hidden once taken.</summary>
@@ -28,6 +31,7 @@ public sealed class UISettingModule : BaseBox
         toggleMusic?.onValueChanged.AddListener(on => PersistentAudioSettings.musicMuted = !on);
         toggleSound?.onValueChanged.AddListener(on => PersistentAudioSettings.soundMuted = !on);
         toggleVibration?.onValueChanged.AddListener(on => GameData.VibrationEnabled = on);
+        toggleShareAnalytics?.onValueChanged.AddListener(on => Services.AnalyticsConsent.uploadAllowed = on);
     }
 
     protected override void OnStart()
@@ -35,6 +39,7 @@ public sealed class UISettingModule : BaseBox
         toggleMusic?.SetIsOnWithoutNotify(PersistentAudioSettings.musicMuted != true);
         toggleSound?.SetIsOnWithoutNotify(PersistentAudioSettings.soundMuted != true);
         toggleVibration?.SetIsOnWithoutNotify(GameData.VibrationEnabled);
+        toggleShareAnalytics?.SetIsOnWithoutNotify(Services.AnalyticsConsent.uploadAllowed);
         if (GameData.JoinGroup) coinsJoinGroup?.SetActive(false);
     }
 
