@@ -50,5 +50,7 @@ public static class GameContent
         Replay.SessionTimelines.Register();
         // Each language file is checked against the English one: every missing term is named.
         ContentValidator.RegisterFolderCheck(Platform.Localization.CatalogueReader.Folder, Platform.Localization.CatalogueReader.Check);
+        // A sign's hint (any text in the world) is a term of those catalogues unless it has no letters.
+        ContentValidator.RegisterEveryFileCheck(Platform.Localization.WorldTextCheck.Name, Platform.Localization.WorldTextCheck.Check);
     }
 }

@@ -9,6 +9,8 @@ public static class ContentValidator
 {
     private static readonly Dictionary<string, Func<string, string, IEnumerable<ContentProblem>>> FolderChecks =
         new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<string, string, IEnumerable<ContentProblem>>> EveryFileChecks =
+        new(StringComparer.Ordinal);
 
     public const string DataFolder = "Data";
 
@@ -34,6 +36,20 @@ public static class ContentValidator
         lock (FolderChecks) FolderChecks.Remove(folder.Trim('/'));
     }
 
+    /// <summary>
+    /// Adds a rule that holds across folders (world texts are catalogue terms): it runs on every file after
+    /// the file's own check, with the same arguments. A second check of the same name replaces the first.
+    /// </summary>
+    public static void RegisterEveryFileCheck(string name, Func<string, string, IEnumerable<ContentProblem>> check)
+    {
+        lock (EveryFileChecks) EveryFileChecks[name] = check;
+    }
+
+    public static void RemoveEveryFileCheck(string name)
+    {
+        lock (EveryFileChecks) EveryFileChecks.Remove(name);
+    }
+
     /// <summary>Checks every file under the content root (ContentPaths.root unless given).</summary>
     public static ContentReport Validate(string? contentRoot = null)
     {
@@ -51,6 +67,7 @@ public static class ContentValidator
             var slash = path.IndexOf('/');
             var folder = slash < 0 ? "" : path[..slash];
             all.AddRange(CheckFile(library, Path.Combine(root, relative), relative, path, folder));
+            all.AddRange(CheckEveryFileRules(Path.Combine(root, relative), relative));
         }
 
         var present = new HashSet<string>(files.Select(f => f[..^".json".Length]), StringComparer.Ordinal);
@@ -60,6 +77,19 @@ public static class ContentValidator
                     $"missing data asset: {DataAssetTypes.Find(registered)?.Name} is registered for this path but the file does not exist")]);
 
         return new ContentReport(files.Length, all.items);
+    }
+
+    private static IEnumerable<ContentProblem> CheckEveryFileRules(string fullPath, string relative)
+    {
+        KeyValuePair<string, Func<string, string, IEnumerable<ContentProblem>>>[] checks;
+        lock (EveryFileChecks) checks = EveryFileChecks.OrderBy(c => c.Key, StringComparer.Ordinal).ToArray();
+        var problems = new List<ContentProblem>();
+        foreach (var (name, check) in checks)
+        {
+            try { problems.AddRange(check(fullPath, relative)); }
+            catch (Exception ex) { problems.Add(new ContentProblem(relative, JsonPaths.Root, $"the {name} check failed: {ex.Message}")); }
+        }
+        return problems;
     }
 
     private static IEnumerable<ContentProblem> CheckFile(TemplateLibrary library, string fullPath, string relative,

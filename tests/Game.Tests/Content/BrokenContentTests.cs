@@ -94,7 +94,28 @@ public sealed class BrokenContentTests : IDisposable
         { "Art/themes.json", "\"themes\"", "\"themez\"", "$.themez", "unknown field 'themez' on ThemesFile" },
         { "Audio/sounds.json", "\"pitchVariation\": 0.4,", "\"pitchVariation\": 0.4, \"pich\": 1,", "$.sounds.ClickSound.pich", "unknown field" },
         { "Audio/sounds.json", "\"coin\": {", "\"coins\": {", "$.sounds", "required sound \"coin\" is missing" },
+        // A sign or a label in the world written out in English instead of as a term, or as a term no catalogue has.
+        { "Level/Level1.json", "\"text\": \"sign_space_to_jump\"", "\"text\": \"SPACE to jump\"",
+          "$.children[7].children[1].overrides['Text:TextRenderer'].text", "\"SPACE to jump\" is not a term of Localization/English.json" },
+        { "Level/Level1.json", "\"text\": \"sign_space_to_jump\"", "\"text\": \"sign_space_to_jmup\"",
+          "$.children[7].children[1].overrides['Text:TextRenderer'].text", "\"sign_space_to_jmup\" is not a term" },
+        { "Prefabs/Sign.json", "\"text\": \"sign_hello\"", "\"text\": \"Hello!\"", "$.children[2].components[0].text", "\"Hello!\" is not a term" },
+        { "Prefabs/Heart.json", "\"text\": \"+20\"", "\"text\": \"+20 HP\"", "$.children[1].components[0].text", "\"+20 HP\" is not a term" },
+        // A sign's term that one language lacks.
+        { "Localization/German.json", "\"sign_keep_rolling\": \"Roll weiter!\",", "", "$.terms", "term \"sign_keep_rolling\" is missing from German" },
     };
+
+    [Theory]
+    [InlineData("+20")]
+    [InlineData("→ 3 ★")]
+    [InlineData("...")]
+    [InlineData("")]
+    public void A_sign_without_letters_needs_no_term(string text)
+    {
+        Edit("Level/Level1.json", "\"text\": \"sign_space_to_jump\"", $"\"text\": \"{text}\"");
+        var report = ContentValidator.Validate(_root);
+        Assert.True(report.ok, string.Join("\n", report.problems));
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]
