@@ -1,35 +1,63 @@
 using System.Numerics;
-using Rollbound.Game.Progress;
 using Rollbound.Game.Tests.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Content;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Rendering;
 using Rollbound.Platform.Rendering.Art;
 
 namespace Rollbound.Game.Tests.Art;
 
-/// <summary>Every sign in the shipped levels, drawn as the window draws it: its hint's ink stays on the board.</summary>
+/// <summary>
+/// Every sign in the shipped levels and showcases, drawn as the window draws it in each language: its hint's
+/// ink stays on the board, however long the translation.
+/// </summary>
 public sealed class SignTextFitTests : IDisposable
 {
     private const float Ppu = 100f;
+    private static readonly Lazy<ArtAtlas> Atlas = new(() => new ArtRegistry().RasterizeAll(1f));
     private readonly GameTestEnvironment _env = new();
 
     public SignTextFitTests() => GameContent.RegisterAll();
 
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
+    /// <summary>The content path of every level template with a sign ("Level/Level12", "Showcase/Lasers").</summary>
+    public static TheoryData<string> LevelsWithSigns
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var folder in new[] { "Level", "Showcase" })
+                foreach (var file in Directory.GetFiles(Path.Combine(ContentPaths.root, folder), "*.json").Order(StringComparer.Ordinal))
+                {
+                    var name = Path.GetFileNameWithoutExtension(file);
+                    if (!name.Contains('.') && File.ReadAllText(file).Contains("\"Prefabs/Sign\"", StringComparison.Ordinal))
+                        data.Add(folder + "/" + name);
+                }
+            return data;
+        }
+    }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Sign_hints_stay_inside_their_boards(int level)
+    [MemberData(nameof(LevelsWithSigns))]
+    public void Sign_hints_stay_inside_their_boards_in_every_language(string template)
     {
-        var root = Resources.Instantiate(Constants.PathTemplates.Level(level));
+        var root = Resources.Instantiate(template);
         var signs = root.GetComponentsInChildren<TextRenderer>()
             .Where(t => t.transform.parent?.Find("Board")?.sceneObject.GetComponent<ShapeRenderer>() != null).ToList();
-        foreach (var text in signs)
+        Assert.NotEmpty(signs);
+        try
         {
-            var board = text.transform.parent!.Find("Board")!.sceneObject.GetComponent<ShapeRenderer>()!;
-            AssertInkInside(text, board, $"level {level} sign '{text.text}'");
+            foreach (var language in Translation.languages.Order(StringComparer.Ordinal).ToArray())
+            {
+                Assert.True(Translation.SetLanguage(language));
+                foreach (var text in signs)
+                {
+                    var board = text.transform.parent!.Find("Board")!.sceneObject.GetComponent<ShapeRenderer>()!;
+                    AssertInkInside(text, board, $"{template} sign '{text.text}' in {language} (\"{text.shownText}\")");
+                }
+            }
         }
+        finally { Translation.SetLanguage(Translation.DefaultLanguage); }
     }
 
     [Fact]
@@ -50,7 +78,7 @@ public sealed class SignTextFitTests : IDisposable
         using var canvas = new VectorCanvas(w, h);
         var p = text.transform.position;
         var mapping = CanvasWorldRenderer.CameraMapping(new Vector2(p.X, p.Y), h / (2f * Ppu), w, h);
-        new CanvasWorldRenderer(new ArtRegistry().RasterizeAll(1f)).Draw(canvas, [text], mapping);
+        new CanvasWorldRenderer(Atlas.Value).Draw(canvas, [text], mapping);
         int minX = int.MaxValue, maxX = -1;
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
