@@ -62,6 +62,22 @@ public class TextShapingTests
         else Assert.True(others.All(x => x > first));
     }
 
+    [Theory]
+    [InlineData("المستوى 12", "12")]
+    [InlineData("الوقت 12:05", "12:05")]
+    [InlineData("12 سلام", "12")]
+    public void A_number_in_right_to_left_text_keeps_its_digits_left_to_right_and_sits_left_of_the_word_before_it(string text, string number)
+    {
+        var line = TextShaper.Shape(text, Font);
+        var x = line.Runs.SelectMany(r => r.Positions.Zip(r.Clusters)).ToDictionary(p => p.Second, p => p.First.X);
+        var at = text.IndexOf(number, StringComparison.Ordinal);
+        var digits = Enumerable.Range(at, number.Length).Where(i => char.IsDigit(text[i])).Select(i => x[i]).ToList();
+        Assert.Equal(digits.OrderBy(v => v), digits);
+        var arabic = Enumerable.Range(0, text.Length).Where(i => text[i] >= 0x0600 && x.ContainsKey(i)).Select(i => x[i]).ToList();
+        if (at > 0) Assert.True(digits.Max() < arabic.Min(), "a number after a word reads to its left");
+        else Assert.True(digits.Min() > arabic.Max(), "a number before a word reads to its right");
+    }
+
     [Fact]
     public void Latin_then_Arabic_keeps_the_latin_word_on_the_left()
     {

@@ -69,8 +69,8 @@ public static class TextShaper
         var descent = metrics.Descent;
         if (string.IsNullOrEmpty(text)) return new ShapedLine([], 0f, ascent, descent);
 
-        var pieces = Split(text, font, primary);
-        var rtl = pieces.Count > 0 && FirstStrongIsRightToLeft(text);
+        var rtl = FirstStrongIsRightToLeft(text);
+        var pieces = Split(text, font, primary, rtl);
         if (rtl) pieces.Reverse();
         var runs = new List<ShapedRun>();
         var x = 0f;
@@ -83,11 +83,13 @@ public static class TextShaper
             var glyphs = new ushort[result.Codepoints.Length];
             var at = new SKPoint[glyphs.Length];
             var clusters = new int[glyphs.Length];
+            var utf16At = Utf16IndexOfUtf8Offset(piece);
             for (var i = 0; i < glyphs.Length; i++)
             {
                 glyphs[i] = (ushort)result.Codepoints[i];
                 at[i] = new SKPoint(result.Points[i].X + x, result.Points[i].Y);
-                clusters[i] = start + (int)result.Clusters[i];
+                var offset = (int)result.Clusters[i];
+                clusters[i] = start + (offset < utf16At.Length ? utf16At[offset] : piece.Length);
             }
             runs.Add(new ShapedRun(skFont, glyphs, at, clusters));
             x += result.Width;
@@ -95,11 +97,30 @@ public static class TextShaper
         return new ShapedLine(runs, x, ascent, descent);
     }
 
+    /// <summary>HarfBuzz names each glyph's cluster by its UTF-8 byte offset; this maps those back to string indexes.</summary>
+    private static int[] Utf16IndexOfUtf8Offset(string piece)
+    {
+        var map = new int[Encoding.UTF8.GetByteCount(piece) + 1];
+        var offset = 0;
+        var index = 0;
+        foreach (var rune in piece.EnumerateRunes())
+        {
+            for (var b = 0; b < rune.Utf8SequenceLength; b++) map[offset + b] = index;
+            offset += rune.Utf8SequenceLength;
+            index += rune.Utf16SequenceLength;
+        }
+        map[offset] = index;
+        return map;
+    }
+
     private static SKFont NewFont(SKTypeface typeface, float size) =>
         new(typeface, size) { Subpixel = true, Edging = SKFontEdging.Antialias, Hinting = SKFontHinting.Slight };
 
-    /// <summary>Runs of one typeface and one direction, in reading order; neutral characters join the run before them.</summary>
-    private static List<(string Text, SKTypeface Typeface, int Start)> Split(string text, TextFont font, SKTypeface primary)
+    /// <summary>
+    /// Runs of one typeface and one direction, in reading order; neutral characters join the run before them.
+    /// In a right-to-left line a number is a run of its own, so it keeps its digits left to right ("12", not "21").
+    /// </summary>
+    private static List<(string Text, SKTypeface Typeface, int Start)> Split(string text, TextFont font, SKTypeface primary, bool rtl)
     {
         var pieces = new List<(string, SKTypeface, int)>();
         var index = 0;
@@ -107,16 +128,20 @@ public static class TextShaper
         var current = new StringBuilder();
         SKTypeface? face = null;
         int? direction = null;
-        foreach (var rune in text.EnumerateRunes())
+        var runes = text.EnumerateRunes().ToArray();
+        for (var r = 0; r < runes.Length; r++)
         {
+            var rune = runes[r];
             var cp = rune.Value;
             var runeFace = cp < 0x20 || Covers(primary, cp) ? primary : FallbackFor(font, cp) ?? primary;
-            var dir = Direction(rune);
+            var dir = rtl && Rune.IsDigit(rune) ? NumberRun : Direction(rune);
             var neutral = dir == 0;
+            // A number keeps the separators inside it ("12:05", "1,000"); a space after it belongs to the line.
+            var endsNumber = neutral && direction == NumberRun && !(IsNumberSeparator(rune) && r + 1 < runes.Length && Rune.IsDigit(runes[r + 1]));
             // Spaces, digits and punctuation stay in the current run when its font has them.
-            if (face != null && (neutral
+            if (face != null && (endsNumber || (neutral
                     ? runeFace != face && !Covers(face, cp)
-                    : runeFace != face || (direction != null && dir != direction)))
+                    : runeFace != face || (direction != null && dir != direction))))
             {
                 pieces.Add((current.ToString(), face, start));
                 start = index;
@@ -152,6 +177,10 @@ public static class TextShaper
         }
         return false;
     }
+
+    private const int NumberRun = 2;
+
+    private static bool IsNumberSeparator(Rune rune) => rune.Value is '.' or ',' or ':' or '/';
 
     /// <summary>-1 right-to-left letter, 1 left-to-right letter, 0 neutral (spaces, digits, punctuation, symbols).</summary>
     private static int Direction(Rune rune)
