@@ -38,7 +38,7 @@ public sealed class RouteFile
     public RoutePilot Pilot()
     {
         var timeline = new InputTimeline { level = level, template = template, seed = seed, frameSeconds = frameSeconds };
-        var pilot = new RoutePilot(timeline);
+        var pilot = new RoutePilot(timeline, target.templatePath + Suffix);
         foreach (var s in steps) s.AddTo(pilot);
         return pilot;
     }

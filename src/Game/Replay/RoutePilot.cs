@@ -1,4 +1,5 @@
 using Rollbound.Game.Level;
+using Rollbound.Platform;
 using Rollbound.Platform.Input;
 
 namespace Rollbound.Game.Replay;
@@ -13,12 +14,16 @@ public sealed class RoutePilot : IAttemptInput
     private readonly List<Func<RoutePilot, bool>> _steps = new();
     private readonly HashSet<GameAction> _held = new();
     private readonly List<(int frame, GameAction action)> _releases = new();
+    private readonly List<Action<RouteLevel>> _atStart = new();
     private int _step;
     private int _waitUntil;
 
     public RoutePilot(int level) => timeline = new InputTimeline { level = level };
 
-    public RoutePilot(InputTimeline into) => timeline = into;
+    public RoutePilot(InputTimeline into, string routeFile = "route") => (timeline, this.routeFile) = (into, routeFile);
+
+    /// <summary>The route file the steps come from, named in the problems found when the level starts.</summary>
+    public string routeFile { get; } = "route";
 
     public InputTimeline timeline { get; }
     public int frame { get; private set; } = -1;
@@ -62,6 +67,29 @@ public sealed class RoutePilot : IAttemptInput
         return this;
     }
 
+    /// <summary>
+    /// Steers under an object: holds towards it while it is more than within away in x, until it is gone or
+    /// frames have passed.
+    /// </summary>
+    public RoutePilot Follow(Func<SceneObject?> target, float within, int frames)
+    {
+        var from = 0;
+        return Do(p => from = p.frame).Steer(_ =>
+        {
+            var ball = Ball;
+            if (ball == null) return 1;
+            var ahead = target()!.transform.position.X - ball.transform.position.X;
+            return ahead > within ? 1 : ahead < -within ? -1 : 0;
+        }, p => target() is not { } o || RouteCondition.IsGone(o) || p.frame > from + frames);
+    }
+
+    /// <summary>Runs when the level has started, before the first step: where the steps find the objects they name.</summary>
+    public RoutePilot AtStart(Action<RouteLevel> bind)
+    {
+        _atStart.Add(bind);
+        return this;
+    }
+
     /// <summary>Each frame until done: hold right (+1), left (−1) or neither (0), as direction says.</summary>
     public RoutePilot Steer(Func<RoutePilot, int> direction, Func<RoutePilot, bool> done) => Until(p =>
     {
@@ -85,6 +113,13 @@ public sealed class RoutePilot : IAttemptInput
         timeline.events.Add(new TimelineEvent(frame, a, on));
     }
 
+    private void StartLevel()
+    {
+        var level = new RouteLevel(routeFile, LevelTarget.Of(timeline).ToString());
+        foreach (var bind in _atStart) bind(level);
+        level.ThrowIfProblems();
+    }
+
     // ---- input ----
 
     public void BeginAttempt()
@@ -97,6 +132,7 @@ public sealed class RoutePilot : IAttemptInput
     {
         into.Clear();
         if (frame < 0 || gameplayLoads > 1) return;
+        if (frame == 0 && _atStart.Count > 0) StartLevel();
         for (var i = _releases.Count - 1; i >= 0; i--)
             if (_releases[i].frame <= frame)
             {
