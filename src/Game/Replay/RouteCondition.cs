@@ -98,7 +98,7 @@ public sealed class RouteCondition
                         ? $"write the range inside \"{test}\", as in \"{test}\": {{ \"{key}\": 2 }}"
                         : $"'{key}' compares a field: it goes with \"field\"");
         }
-        if (name == null && test is not ("all" or "any")) Problem(path, "a condition names its object, as in \"object\": \"Ferry\"");
+        if (name == null && !e.TryGetProperty("object", out _) && test is not ("all" or "any")) Problem(path, "a condition names its object, as in \"object\": \"Ferry\"");
 
         var at = path + "." + test;
         var value = e.GetProperty(test);
@@ -109,14 +109,17 @@ public sealed class RouteCondition
         {
             case "x" or "y" or "dx" or "dy":
                 if (value.ValueKind != JsonValueKind.Object) { Problem(at, "expected a range such as { \"above\": 2 } or { \"below\": 5 }"); break; }
+                var readable = true;
+                void RangeProblem(string where, string reason) { readable = false; Problem(where, reason); }
                 foreach (var p in value.EnumerateObject())
-                    if (p.Name is not ("above" or "below")) Problem(at + "." + p.Name, $"unknown field '{p.Name}' (expected above, below)");
-                above = Number(value, "above", at, Problem);
-                below = Number(value, "below", at, Problem);
-                CheckRange(above, below, at, Problem);
+                    if (p.Name is not ("above" or "below")) RangeProblem(at + "." + p.Name, $"unknown field '{p.Name}' (expected above, below)");
+                above = Number(value, "above", at, RangeProblem);
+                below = Number(value, "below", at, RangeProblem);
+                if (readable) CheckRange(above, below, at, Problem);
                 break;
             case "field":
-                if (hasIs && (above != null || below != null)) Problem(path + ".is", "compare a field with \"is\" or with above/below, not both");
+                var hasRange = e.TryGetProperty("above", out _) || e.TryGetProperty("below", out _);
+                if (hasIs && hasRange) Problem(path + ".is", "compare a field with \"is\" or with above/below, not both");
                 else if (hasIs)
                 {
                     isValue = isElement.ValueKind switch
@@ -129,8 +132,8 @@ public sealed class RouteCondition
                     };
                     if (isValue == null) Problem(path + ".is", "expected true, false, a number or the name of a choice");
                 }
-                else if (above == null && below == null) Problem(path, "a field needs \"is\", \"above\" or \"below\"");
-                else CheckRange(above, below, path, Problem);
+                else if (!hasRange) Problem(path, "a field needs \"is\", \"above\" or \"below\"");
+                else if (ok) CheckRange(above, below, path, Problem);
                 break;
             case "gone":
                 if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) isGone = value.GetBoolean();
@@ -185,7 +188,7 @@ public sealed class RouteCondition
                 };
                 break;
             case "field":
-                if (level.Member(obj, component, field!, path + ".field") is not { } member) return;
+                if (level.Member(obj, component, field!, path) is not { } member) return;
                 if (Compare(member, level) is { } compare) _met = () => !IsGone(obj) && compare(member.value);
                 break;
         }

@@ -38,19 +38,22 @@ public sealed class RouteLevel(string routeFile, string levelName)
         return null;
     }
 
-    /// <summary>A public field or property of one of the object's components (of the named type, when given).</summary>
+    /// <summary>
+    /// A public field or property of one of the object's components (of the named type, when given); path is
+    /// the condition's, and the problem names its field or component.
+    /// </summary>
     public RouteMember? Member(SceneObject obj, string? component, string field, string path)
     {
         var components = obj.GetComponents<Component>();
         var candidates = component == null ? components : components.Where(c => c.GetType().Name == component).ToArray();
         if (component != null && candidates.Length == 0)
         {
-            Problem(path, $"'{obj.name}' in level {levelName} has no {component} (it has {Names(components)})");
+            Problem(path + ".component", $"'{obj.name}' in level {levelName} has no {component} (it has {Names(components)})");
             return null;
         }
         foreach (var c in candidates)
             if (RouteMember.Of(c, field) is { } member) return member;
-        Problem(path, $"no public field or property '{field}' on {(component ?? Names(components))} of '{obj.name}' in level {levelName}");
+        Problem(path + ".field", $"no public field or property '{field}' on {(component ?? Names(components))} of '{obj.name}' in level {levelName}");
         return null;
     }
 

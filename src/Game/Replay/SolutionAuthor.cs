@@ -1,5 +1,6 @@
 using Rollbound.Game.Level;
 using Rollbound.Game.Objects;
+using Rollbound.Platform.Content;
 using Rollbound.Platform.Hosting;
 
 namespace Rollbound.Game.Replay;
@@ -13,18 +14,38 @@ public static class SolutionAuthor
     /// <summary>How long a route may take before it counts as lost, at 60 frames a second.</summary>
     public const int MaxFrames = 60 * 150;
 
-    public sealed record Outcome(ReplayResult result, InputTimeline solution, IReadOnlyList<string> missed, bool reached);
+    public sealed record Outcome(ReplayResult result, InputTimeline solution, IReadOnlyList<string> missed, bool reached)
+    {
+        /// <summary>What the route names that the level does not have; empty when it was flown.</summary>
+        public IReadOnlyList<ContentProblem> problems { get; init; } = [];
+    }
 
+    /// <summary>
+    /// Flies the route. A route naming an object or field the level does not have is not flown: the result
+    /// carries the problems (route file, step, reason, level) as its error.
+    /// </summary>
     public static Outcome Fly(RouteFile route, Action<HeadlessHost>? afterFrame = null)
     {
         var pilot = route.Pilot();
         IReadOnlyList<string> missed = [];
-        var result = ReplayRunner.Run(route.target, route.seed, route.frameSeconds, pilot, MaxFrames, host =>
+        ReplayResult result;
+        try
         {
-            afterFrame?.Invoke(host);
-            if (MapLevel.instance is { } map && (pilot.frame % 20 == 0 || GameController.instance is { winLevel: true }))
-                missed = map.sceneObject.GetComponentsInChildren<ScoreObject>().Select(o => o.name).ToList();
-        });
+            result = ReplayRunner.Run(route.target, route.seed, route.frameSeconds, pilot, MaxFrames, host =>
+            {
+                afterFrame?.Invoke(host);
+                if (MapLevel.instance is { } map && (pilot.frame % 20 == 0 || GameController.instance is { winLevel: true }))
+                    missed = map.sceneObject.GetComponentsInChildren<ScoreObject>().Select(o => o.name).ToList();
+            });
+        }
+        catch (ContentException ex)
+        {
+            result = new ReplayResult(route.target.number, false, 0, 0, 0, 0, 0, 0, 0, ex.Message)
+            {
+                template = route.target.numbered ? null : route.target.templatePath,
+            };
+            return new Outcome(result, pilot.timeline, missed, false) { problems = ex.problems };
+        }
         var reached = result.error == null && result.completed && result.stars >= route.stars;
         if (reached) pilot.timeline.expect = PinnedResult.Of(result);
         return new Outcome(result, pilot.timeline, missed, reached);

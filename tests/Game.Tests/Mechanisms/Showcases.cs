@@ -1,6 +1,4 @@
-using Rollbound.Game.Level;
 using Rollbound.Game.Replay;
-using Rollbound.Platform;
 
 namespace Rollbound.Game.Tests.Mechanisms;
 
@@ -15,7 +13,4 @@ public static class Showcases
     public static string Template(string name) => "Showcase/" + name;
 
     public static LevelTarget Target(string name) => LevelTarget.Parse(Template(name));
-
-    /// <summary>A named object of the running level, under its Objects.</summary>
-    public static Transform? Find(string path) => MapLevel.instance?.transform.Find("Objects/" + path);
 }

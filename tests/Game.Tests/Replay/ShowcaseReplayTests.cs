@@ -4,8 +4,8 @@ using Rollbound.Platform.Content;
 namespace Rollbound.Game.Tests.Replay;
 
 /// <summary>
-/// Every level in content/Showcase/ replays its solution to the result pinned in it. A new showcase level
-/// with a solution beside it is picked up without touching this file.
+/// Every level in content/Showcase/ has its route and solution beside it and replays the solution to the result
+/// pinned in it. A new showcase level is picked up without touching this file.
 /// </summary>
 public sealed class ShowcaseReplayTests
 {
@@ -31,6 +31,8 @@ public sealed class ShowcaseReplayTests
         var target = LevelTarget.Parse(template);
         var solution = target.SolutionFile();
         Assert.True(File.Exists(solution), $"{template} has no solution beside it ({Path.GetFileName(solution)})");
+        // The solution is written from the route beside it (SolutionReplayTests flies every route).
+        Assert.True(File.Exists(RouteFile.PathOf(target)), $"{template} has no route beside it ({Path.GetFileName(RouteFile.PathOf(target))})");
         var timeline = InputTimeline.Load(solution);
         Assert.True(timeline.expect != null, $"{Path.GetFileName(solution)} pins no result (\"expect\")");
         Assert.Equal(template, timeline.template);

@@ -6,9 +6,9 @@ using Xunit.Abstractions;
 namespace Rollbound.Game.Tests.Replay;
 
 /// <summary>
-/// Flies every level's route and saves the solution, with a trace of the ball for tuning a route
-/// (ROLLBOUND_AUTHOR_LEVEL=N for one level, ROLLBOUND_AUTHOR_TRACE=DIR for the ball's path).
-/// `rollbound author-solution N` does the same for one level from the command line.
+/// Flies every level's and showcase's route and saves the solution, with a trace of the ball for tuning a route
+/// (ROLLBOUND_AUTHOR_LEVEL=N, bonusN or Showcase/Name for one, ROLLBOUND_AUTHOR_TRACE=DIR for the ball's path).
+/// `rollbound author-solution N` (or a showcase's path) does the same for one level from the command line.
 /// </summary>
 public class SolutionAuthoring(ITestOutputHelper output)
 {
@@ -16,10 +16,11 @@ public class SolutionAuthoring(ITestOutputHelper output)
     public void WriteSolutions()
     {
         var only = Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_LEVEL");
-        foreach (string level in SolutionReplayTests.Levels)
+        foreach (string entry in SolutionReplayTests.Routes)
         {
-            if (only != null && only != level) continue;
-            var target = LevelTarget.Parse(level);
+            var target = LevelTarget.Parse(entry);
+            var level = target.ToString();
+            if (only != null && only != level && only != entry) continue;
             var route = RouteFile.Load(RouteFile.PathOf(target));
             var trace = new List<string>();
             var path = new System.Text.StringBuilder();
@@ -40,7 +41,7 @@ public class SolutionAuthoring(ITestOutputHelper output)
             });
             output.WriteLine("not taken: " + string.Join(" ", outcome.missed));
             if (Environment.GetEnvironmentVariable("ROLLBOUND_AUTHOR_TRACE") is { } traceDir)
-                File.WriteAllText(Path.Combine(traceDir, $"path{level}.txt"), path.ToString());
+                File.WriteAllText(Path.Combine(traceDir, $"path{level.Replace('/', '-')}.txt"), path.ToString());
             output.WriteLine(outcome.result.ToJsonLine());
             if (!outcome.reached)
             {
