@@ -35,6 +35,12 @@ public static class AuthorSolutionCommand
         }
 
         var outcome = SolutionAuthor.Fly(route);
+        if (outcome.problems.Count > 0)
+        {
+            // Objects or fields the level lacks: a broken route, told like one that does not read.
+            error.WriteLine("rollbound: " + string.Join(Environment.NewLine, outcome.problems));
+            return 2;
+        }
         output.WriteLine(outcome.result.ToJsonLine());
         if (outcome.missed.Count > 0) output.WriteLine("not taken: " + string.Join(" ", outcome.missed));
         if (!outcome.reached)

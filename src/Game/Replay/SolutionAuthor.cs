@@ -44,7 +44,7 @@ public static class SolutionAuthor
             {
                 template = route.target.numbered ? null : route.target.templatePath,
             };
-            return new Outcome(result, pilot.timeline, missed, false) { problems = ex.problems };
+            return new Outcome(result, pilot.timeline, [], false) { problems = ex.problems };
         }
         var reached = result.error == null && result.completed && result.stars >= route.stars;
         if (reached) pilot.timeline.expect = PinnedResult.Of(result);
