@@ -94,7 +94,7 @@ public sealed class RouteCondition
         {
             foreach (var key in new[] { "is", "above", "below" })
                 if (e.TryGetProperty(key, out _))
-                    Problem(path + "." + key, test is "x" or "y" or "dx" or "dy"
+                    Problem(path + "." + key, key != "is" && test is ("x" or "y" or "dx" or "dy")
                         ? $"write the range inside \"{test}\", as in \"{test}\": {{ \"{key}\": 2 }}"
                         : $"'{key}' compares a field: it goes with \"field\"");
         }

@@ -1,8 +1,6 @@
 using Rollbound.Game.Level;
 using Rollbound.Game.Replay;
-using Rollbound.Game.Tests.Replay;
 using Rollbound.Platform;
-using Rollbound.Platform.Content;
 using Xunit.Abstractions;
 
 namespace Rollbound.Game.Tests.Enemies;

@@ -1,9 +1,5 @@
-using Rollbound.Game.Hazards;
 using Rollbound.Game.Level;
 using Rollbound.Game.Replay;
-using Rollbound.Game.Tests.Replay;
-using Rollbound.Platform;
-using Rollbound.Platform.Content;
 
 namespace Rollbound.Game.Tests.Hazards;
 

@@ -52,6 +52,7 @@ public sealed class RouteFileTests : IDisposable
     [InlineData("""{ "level": 1, "steps": [{ "until": { "object": "Ferry", "x": { "above": "far" } } }] }""", "$.steps[0].until.x.above", "expected a number")]
     [InlineData("""{ "level": 1, "steps": [{ "until": { "object": "Ferry", "x": { "above": 1 }, "below": 2 } }] }""", "$.steps[0].until.below", "write the range inside \"x\"")]
     [InlineData("""{ "level": 1, "steps": [{ "until": { "object": "Ferry", "gone": true, "is": true } }] }""", "$.steps[0].until.is", "'is' compares a field")]
+    [InlineData("""{ "level": 1, "steps": [{ "until": { "object": "Saw", "dx": { "below": 2.8 }, "is": 3 } }] }""", "$.steps[0].until.is", "'is' compares a field")]
     [InlineData("""{ "level": 1, "steps": [{ "until": { "object": "Ferry", "from": "Dock", "x": { "above": 1 } } }] }""", "$.steps[0].until.from", "only dx and dy are measured from another object")]
     [InlineData("""{ "level": 1, "steps": [{ "until": { "object": "Ferry", "component": "Boat", "x": { "above": 1 } } }] }""", "$.steps[0].until.component", "only a field is read from a component")]
     [InlineData("""{ "level": 1, "steps": [{ "until": { "object": "Lift", "field": "canMove" } }] }""", "$.steps[0].until", "a field needs \"is\", \"above\" or \"below\"")]
