@@ -60,6 +60,32 @@ public sealed partial class ScreenTextSourceTests : ScreenTestEnvironment
     }
 
     [Fact]
+    public void Screens_open_during_a_language_switch_show_the_new_language()
+    {
+        var roots = EveryScreen.Build(host, () => MakeHud().sceneObject);
+        Translation.SetLanguage("Russian");
+        host.RunFrame();
+        var strays = new List<string>();
+        var seen = 0;
+        foreach (var root in roots)
+            foreach (var text in root.GetComponentsInChildren<Text>())
+            {
+                if (!text.sceneObject.activeInHierarchy) continue;
+                seen++;
+                if (!FromTheCatalogue(text) || LatinLeft(text.text))
+                    strays.Add($"{root.name}/{Path(text)}: \"{text.text}\"");
+            }
+        Assert.True(seen > 100, $"only {seen} visible texts found");
+        Assert.True(strays.Count == 0, "still in the old language:\n" + string.Join("\n", strays));
+    }
+
+    // Russian is written in Cyrillic: Latin letters left after the switch are the old language, except in the game's
+    // own name, counts ("x40"), the language list and a parameter the test left unset.
+    private static bool LatinLeft(string shown) =>
+        Regex.Replace(shown, @"\bx\d+\b", "").Any(char.IsAsciiLetter) && !shown.Contains(Translation.Get("game_name")) && !NumberOrTime().IsMatch(shown)
+        && !shown.Contains('{') && !LanguageDropdownHandler.languageCodes.Any(code => shown == Translation.Raw(code, "language_self"));
+
+    [Fact]
     public void Every_line_of_the_sponsor_break_is_translated()
     {
         Translation.SetLanguage("German");
