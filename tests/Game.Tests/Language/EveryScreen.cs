@@ -25,7 +25,7 @@ public static class EveryScreen
         UISignInPopup.Path, RatePopup.Path,
         Constants.PathTemplates.SPIN_LUCKY, Constants.PathTemplates.NOT_ENOUGH_COINS_SPIN, Constants.PathTemplates.DAILY_BOX,
         Constants.PathTemplates.POPUP_TREASURE_CHEST, Constants.PathTemplates.POPUP_GIFT, Constants.PathTemplates.SHOP_BOX,
-        Constants.PathTemplates.POPUP_BOOSTER,
+        Constants.PathTemplates.POPUP_BOOSTER, FxAmazingLayout.Path,
     ];
 
     /// <summary>Each root with its texts; boxes are shown with everything they can show switched on.</summary>
@@ -33,7 +33,11 @@ public static class EveryScreen
     {
         RewardBoxes.RegisterTemplates();
         ScreenTemplates.Register();
-        var roots = new List<SceneObject> { hud(), HomeLayout.Build().sceneObject, MapLayout.Build().sceneObject };
+        var roots = new List<SceneObject>
+        {
+            hud(), LoadingLayouts.BuildStartup().sceneObject, HomeLayout.Build().sceneObject, MapLayout.Build().sceneObject,
+            PlayerNotice.Show(VideoOffers.TextNoVideo).sceneObject,
+        };
         foreach (var path in BoxPaths)
         {
             var box = Resources.Instantiate(path);
