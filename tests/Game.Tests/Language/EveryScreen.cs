@@ -31,8 +31,9 @@ public static class EveryScreen
     /// <summary>Each root with its texts; boxes are shown with everything they can show switched on.</summary>
     public static List<SceneObject> Build(HeadlessHost host, Func<SceneObject> hud)
     {
-        RewardBoxes.RegisterTemplates();
+        // Every menu box registered, so home shows all its buttons with their captions.
         ScreenTemplates.Register();
+        RewardBoxes.Register();
         var roots = new List<SceneObject>
         {
             hud(), LoadingLayouts.BuildStartup().sceneObject, HomeLayout.Build().sceneObject, MapLayout.Build().sceneObject,
