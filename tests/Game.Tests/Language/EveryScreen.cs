@@ -31,12 +31,18 @@ public static class EveryScreen
     /// <summary>Each root with its texts; boxes are shown with everything they can show switched on.</summary>
     public static List<SceneObject> Build(HeadlessHost host, Func<SceneObject> hud)
     {
-        // Every menu box registered, so home shows all its buttons with their captions.
         ScreenTemplates.Register();
-        RewardBoxes.Register();
+        RewardBoxes.RegisterTemplates();
+        // Every menu box available, so home shows all its buttons with their captions (an earlier test may have
+        // cleared the registry; the buttons are only looked at here).
+        foreach (var menuBox in Enum.GetValues<MenuBox>())
+            if (!MenuBoxes.IsAvailable(menuBox)) MenuBoxes.Register(menuBox, () => { });
+        // The start-up screen only shows its texts here: left running, it would load the home scene over the rest.
+        var startup = LoadingLayouts.BuildStartup();
+        startup.enabled = false;
         var roots = new List<SceneObject>
         {
-            hud(), LoadingLayouts.BuildStartup().sceneObject, HomeLayout.Build().sceneObject, MapLayout.Build().sceneObject,
+            hud(), startup.sceneObject, HomeLayout.Build().sceneObject, MapLayout.Build().sceneObject,
             PlayerNotice.Show(VideoOffers.TextNoVideo).sceneObject,
         };
         foreach (var path in BoxPaths)

@@ -57,7 +57,7 @@ public sealed partial class ScreenTextSourceTests : ScreenTestEnvironment
             }
         Assert.True(seen > 200, $"only {seen} texts found");
         // The home menu's captions are among them.
-        Assert.Equal(7, roots.Single(r => r.name == "UIHomeScene").GetComponentsInChildren<Text>().Count(t => t.sceneObject.name == "Caption"));
+        Assert.Equal(Enum.GetValues<MenuBox>().Length, roots.Single(r => r.name == "UIHomeScene").GetComponentsInChildren<Text>().Count(t => t.sceneObject.name == "Caption"));
         Assert.True(strays.Count == 0, "not from the catalogue:\n" + string.Join("\n", strays));
     }
 
