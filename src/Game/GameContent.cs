@@ -16,7 +16,6 @@ public static class GameContent
         typeof(GiftData),
         typeof(BackgroundData),
         typeof(Services.GameSDKSettings),
-        typeof(Services.NotificationTexts),
         typeof(Screens.Rewards.SpinData),
         typeof(Screens.Rewards.DailyRewardData),
         typeof(Screens.Shop.ShopData),

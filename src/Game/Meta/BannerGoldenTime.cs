@@ -4,6 +4,7 @@ using Rollbound.Game.Progress;
 using Rollbound.Game.Remote;
 using Rollbound.Game.Screens;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Meta;
@@ -22,11 +23,16 @@ public sealed class BannerGoldenTime : BaseBox
 
     public static BannerGoldenTime Setup() => BoxSetup.Get(ref instance, Constants.PathTemplates.BANNER_GOLDEN_TIME, out _);
 
-    /// <summary>"21:00" reads "9:00 PM"; an unreadable setting shows as it stands.</summary>
+    /// <summary>
+    /// "21:00" as the current language writes a time of day ("9:00 PM" in English, "21:00" in German): the
+    /// catalogue term "clock_time_pattern" holds the pattern. An unreadable setting shows as it stands.
+    /// </summary>
     public static string FormatDailyTime(string setting) =>
         DateTime.TryParseExact(setting, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)
-            ? t.ToString("h:mm tt", CultureInfo.InvariantCulture)
+            ? t.ToString(Translation.Get(ClockPattern), CultureInfo.InvariantCulture)
             : setting;
+
+    public const string ClockPattern = "clock_time_pattern";
 
     public override void Show()
     {

@@ -4,7 +4,7 @@ namespace Rollbound.Game.Progress;
 [Serializable]
 public sealed class CharacterInfo
 {
-    /// <summary>Display name.</summary>
+    /// <summary>The catalogue term of its display name ("character_grumble").</summary>
     public string name = "";
     public ResourceDetail detail;
     /// <summary>Skin of the ball animation: the member name without "Character" ("AngryBall").</summary>

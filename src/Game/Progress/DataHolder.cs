@@ -1,5 +1,6 @@
 using Rollbound.Platform;
 using Rollbound.Platform.Content;
+using Rollbound.Platform.Localization;
 
 namespace Rollbound.Game.Progress;
 
@@ -74,6 +75,9 @@ public sealed class DataHolder : SingletonDataAsset<DataHolder>, IValidatedConte
             }
             if (c.detail != character) yield return (at + ".detail", $"{c.detail} listed under {character}");
             if (string.IsNullOrWhiteSpace(c.name)) yield return (at + ".name", "display name is empty");
+            // The name is shown in the player's language: it must be a term of the catalogues (when there are any to ask).
+            else if (Translation.languages.Count > 0 && !Translation.Has(c.name))
+                yield return (at + ".name", $"\"{c.name}\" is not a term of content/Localization");
             if (string.IsNullOrWhiteSpace(c.skinName)) yield return (at + ".skinName", "skin name is empty");
             if (string.IsNullOrWhiteSpace(c.animName)) yield return (at + ".animName", "preview animation is empty");
             if (string.IsNullOrWhiteSpace(c.sprite)) yield return (at + ".sprite", "portrait sprite is empty");

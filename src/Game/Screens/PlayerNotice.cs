@@ -22,6 +22,7 @@ public sealed class PlayerNotice : Component
     /// <summary>The text of the notice on screen, or null when none is showing.</summary>
     public static string? current { get; private set; }
 
+    /// <summary>Shows line: a catalogue term (translated, and again on a language change) or a text already written out.</summary>
     public static PlayerNotice Show(string line)
     {
         var canvas = UiBuilder.CreateCanvas("PlayerNotice", sortingOrder: 1000, sortingLayer: Platform.Rendering.SortingLayers.Popup);
@@ -36,7 +37,7 @@ public sealed class PlayerNotice : Component
         var notice = canvas.sceneObject.AddComponent<PlayerNotice>();
         notice._parts = [back, label];
         notice._alphas = [back.alpha, label.alpha];
-        current = line;
+        current = label.text;
         return notice;
     }
 

@@ -11,22 +11,22 @@ public static class PopupBoosterLayout
 {
     public static SceneObject Build()
     {
-        var box = BoxShell.Create<PopupBooster>("PopupBooster", new Vector2(1180, 860), "Boss ahead!", out var panel, out _);
+        var box = BoxShell.Create<PopupBooster>("PopupBooster", new Vector2(1180, 860), "boss_ahead", out var panel, out _);
         var p = panel.transform;
-        var hint = Label(Centered("Hint", p, Top, new Vector2(0, -150), new Vector2(1000, 60)), "Take a booster for this fight?", UiPalette.Body, TextAlign.Center, 40);
+        var hint = Label(Centered("Hint", p, Top, new Vector2(0, -150), new Vector2(1000, 60)), "take_a_booster", UiPalette.Body, TextAlign.Center, 40);
         hint.wrap = true;
 
-        var health = Offer(p, "Health", -280, "Double health", "Each life holds 6 hits", out box.playerHealth, out box.notVideoHealth, out box.healthAdLoadingSpinnerController);
-        var damage = Offer(p, "Damage", 280, "Double damage", "Each stomp hits twice", out box.playerDamage, out box.notVideoDamage, out box.damageAdLoadingSpinnerController);
+        var health = Offer(p, "Health", -280, "double_health", "double_health_detail", out box.playerHealth, out box.notVideoHealth, out box.healthAdLoadingSpinnerController);
+        var damage = Offer(p, "Damage", 280, "double_damage", "double_damage_detail", out box.playerDamage, out box.notVideoDamage, out box.damageAdLoadingSpinnerController);
 
         box.btnHealthCoins = TextButton("HealthCoins", health, Bottom, new Vector2(0, 200), new Vector2(320, 110), "Green", "0", "Icon/Coin", box.SetDoubleHealthCoins);
         box.txtCoinsHealth = box.btnHealthCoins.sceneObject.GetComponentInChildren<Text>(includeInactive: true);
-        box.btnHealthAds = TextButton("HealthVideo", health, Bottom, new Vector2(0, 80), new Vector2(320, 110), "Purple", "Free", "Icon/Video", box.SetDoubleHealthAds);
+        box.btnHealthAds = TextButton("HealthVideo", health, Bottom, new Vector2(0, 80), new Vector2(320, 110), "Purple", "free", "Icon/Video", box.SetDoubleHealthAds);
         box.btnDamageCoins = TextButton("DamageCoins", damage, Bottom, new Vector2(0, 200), new Vector2(320, 110), "Green", "0", "Icon/Coin", box.SetDoubleDamgeCoins);
         box.txtCoinsDamge = box.btnDamageCoins.sceneObject.GetComponentInChildren<Text>(includeInactive: true);
-        box.btnDamageAds = TextButton("DamageVideo", damage, Bottom, new Vector2(0, 80), new Vector2(320, 110), "Purple", "Free", "Icon/Video", box.SetDoubleDamgeAds);
+        box.btnDamageAds = TextButton("DamageVideo", damage, Bottom, new Vector2(0, 80), new Vector2(320, 110), "Purple", "free", "Icon/Video", box.SetDoubleDamgeAds);
 
-        var fight = TextButton("Fight", p, Bottom, new Vector2(0, 70), new Vector2(360, 120), "Orange", "Fight!", null, box.Close);
+        var fight = TextButton("Fight", p, Bottom, new Vector2(0, 70), new Vector2(360, 120), "Orange", "fight", null, box.Close);
         box.defaultSelected = fight;
         return box.sceneObject;
     }
@@ -40,10 +40,10 @@ public static class PopupBoosterLayout
         preview = MenuWidgets.Character("Preview", t, Top, new Vector2(0, -160), 130);
         preview.followSelected = false;
         Label(Centered("Detail", t, Top, new Vector2(0, -270), new Vector2(480, 44)), detail, UiPalette.Body, TextAlign.Center, 32);
-        var noVideo = Label(Centered("NoVideo", t, Top, new Vector2(0, -320), new Vector2(480, 44)), "No video available", UiPalette.Body, TextAlign.Center, 32);
+        var noVideo = Label(Centered("NoVideo", t, Top, new Vector2(0, -320), new Vector2(480, 44)), "no_video_available", UiPalette.Body, TextAlign.Center, 32);
         notice = noVideo.sceneObject;
         notice.SetActive(false);
-        var wait = Label(Centered("Waiting", t, Top, new Vector2(0, -320), new Vector2(480, 44)), "Waiting for a video...", UiPalette.Body, TextAlign.Center, 32);
+        var wait = Label(Centered("Waiting", t, Top, new Vector2(0, -320), new Vector2(480, 44)), "waiting_for_video", UiPalette.Body, TextAlign.Center, 32);
         spinner = wait.sceneObject;
         spinner.SetActive(false);
         return t;

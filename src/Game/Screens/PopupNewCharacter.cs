@@ -1,6 +1,7 @@
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Screens;
@@ -11,6 +12,9 @@ namespace Rollbound.Game.Screens;
 /// </summary>
 public sealed class PopupNewCharacter : BaseBox
 {
+    /// <summary>The line naming the friend, "{name} joins you!".</summary>
+    public const string TextJoins = "joins_you";
+
     public static PopupNewCharacter? instance;
     /// <summary>The level controller it was made for.</summary>
     [NonSerializedState] public GameController? owner;
@@ -47,7 +51,7 @@ public sealed class PopupNewCharacter : BaseBox
         if (DataHolder.Instance.characters.TryGetValue(granted, out var info))
         {
             character?.SetSkin(info.skinName);
-            if (txtName != null) txtName.text = info.name;
+            if (txtName != null) LocalizedText.Show(txtName, TextJoins, ("name", new Term(info.name)));
         }
         LevelLog.Event("new_character", ("character", granted.ToString()));
     }

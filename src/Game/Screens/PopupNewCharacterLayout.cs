@@ -13,7 +13,7 @@ public static class PopupNewCharacterLayout
 
     public static SceneObject Build()
     {
-        var box = BoxShell.Create<PopupNewCharacter>("PopupNewCharacter", new Vector2(860, 820), "New friend!", out var panel, out _);
+        var box = BoxShell.Create<PopupNewCharacter>("PopupNewCharacter", new Vector2(860, 820), "new_friend", out var panel, out _);
         var p = panel.transform;
         var confetti = Centered("Confetti", p, Top, new Vector2(0, -300), new Vector2(700, 360));
         // A fixed scatter of paper bits: the same every showing, no randomness needed.
@@ -28,9 +28,10 @@ public static class PopupNewCharacterLayout
         box.confetti = confetti.sceneObject;
         box.character = MenuWidgets.Character("Friend", p, Top, new Vector2(0, -300), 200);
         box.character.followSelected = false;
-        box.txtName = Label(Centered("Name", p, Bottom, new Vector2(0, 290), new Vector2(700, 70)), "", UiPalette.Title, TextAlign.Center, 54);
-        Label(Centered("Joined", p, Bottom, new Vector2(0, 220), new Vector2(700, 50)), "joins you and is now your hero", UiPalette.Body, TextAlign.Center, 36);
-        box.defaultSelected = TextButton("Great", p, Bottom, new Vector2(0, 100), new Vector2(340, 130), "Green", "Great!", "Icon/Check", box.Claim);
+        // "Grumble joins you!": the friend's name is a term of its own, translated inside the line.
+        box.txtName = Label(Centered("Name", p, Bottom, new Vector2(0, 290), new Vector2(700, 70)), PopupNewCharacter.TextJoins, UiPalette.Title, TextAlign.Center, 54);
+        Label(Centered("Joined", p, Bottom, new Vector2(0, 220), new Vector2(700, 50)), "now_your_hero", UiPalette.Body, TextAlign.Center, 36);
+        box.defaultSelected = TextButton("Great", p, Bottom, new Vector2(0, 100), new Vector2(340, 130), "Green", "great", "Icon/Check", box.Claim);
         return box.sceneObject;
     }
 }

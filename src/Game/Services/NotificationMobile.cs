@@ -1,6 +1,7 @@
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Clock;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Notifications;
 
 namespace Rollbound.Game.Services;
@@ -63,10 +64,10 @@ public sealed class NotificationMobile : Component
     /// <summary>Schedules the lives-refilled notification at schedule (a trusted-clock time).</summary>
     public void NotificationAllLivesRefill(DateTime schedule)
     {
-        var texts = NotificationTexts.Instance;
         // The service counts in system time; the refill is a trusted-clock time: keep the distance.
         var fireAt = DateTime.UtcNow + (schedule - TrustedClock.now);
-        PushNoti(texts.Get(liveRefillTitle), texts.Get(liveRefillContent), fireAt);
+        // Written in the language of the moment the player leaves; the desktop shows it as it stands.
+        PushNoti(Translation.Get(liveRefillTitle), Translation.Get(liveRefillContent), fireAt);
     }
 
     /// <summary>Registers the channel, then schedules title and body at schedule (UTC) on it.</summary>

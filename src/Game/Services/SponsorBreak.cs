@@ -4,6 +4,7 @@ using Rollbound.Game.Art;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Screens;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 using static Rollbound.Game.Screens.ScreenWidgets;
 
@@ -16,20 +17,15 @@ namespace Rollbound.Game.Services;
 /// </summary>
 public sealed class SponsorBreak : BaseBox
 {
-    // Player-visible texts of this screen.
-    public const string TextHeader = "Sponsor break";
-    public const string TextEarned = "Reward earned!";
-    public const string TextCollect = "Collect";
-    public const string TextSkipWarning = "Close now and the reward is lost";
-    public static readonly string[] Tips =
-    [
-        "Tip: land on an enemy's head to stomp it.",
-        "Tip: keys open the treasure chest after a level.",
-        "Tip: a checkpoint flag keeps your place when you fall.",
-        "Tip: lasers blink off for a moment - roll through then.",
-        "Tip: the lucky wheel gives one free spin every day.",
-    ];
-    public static readonly string[] WorldNames = ["Spring", "Temple", "Factory", "Ice"];
+    // Catalogue terms of this screen's texts.
+    public const string TextHeader = "sponsor_break";
+    public const string TextEarned = "reward_earned";
+    public const string TextCollect = "collect";
+    public const string TextSkipWarning = "sponsor_skip_warning";
+    public const string TextMeetHeroes = "sponsor_meet_heroes", TextComingUp = "sponsor_coming_up", TextHeroesAndWorlds = "sponsor_heroes_and_worlds";
+    public static readonly string[] Tips = ["sponsor_tip_stomp", "sponsor_tip_keys", "sponsor_tip_flag", "sponsor_tip_lasers", "sponsor_tip_wheel"];
+    /// <summary>The worlds' names (terms), in world order.</summary>
+    public static IReadOnlyList<string> WorldNames => MapLayout.WorldNames;
 
     public static SponsorBreak? instance;
     private static int s_shown;
@@ -68,13 +64,11 @@ public sealed class SponsorBreak : BaseBox
         var locked = FirstLockedWorld();
         var kind = variant % 3;
         if (txtHeadline != null)
-            txtHeadline.text = kind switch
-            {
-                0 => "Meet the heroes of Rollbound",
-                1 => Tips[variant / 3 % Tips.Length],
-                _ => locked >= 0 ? $"Coming up: the {WorldNames[locked]} world" : "Twenty heroes, four worlds",
-            };
-        if (txtSub != null) txtSub.text = TextSkipWarning;
+        {
+            if (kind == 2 && locked >= 0) LocalizedText.Show(txtHeadline, TextComingUp, ("name", new Term(WorldNames[locked])));
+            else LocalizedText.Show(txtHeadline, kind switch { 0 => TextMeetHeroes, 1 => Tips[variant / 3 % Tips.Length], _ => TextHeroesAndWorlds });
+        }
+        if (txtSub != null) LocalizedText.Show(txtSub, TextSkipWarning);
         UpdateCountdown();
     }
 
@@ -82,7 +76,7 @@ public sealed class SponsorBreak : BaseBox
     {
         try
         {
-            for (var w = 1; w < WorldNames.Length; w++)
+            for (var w = 1; w < WorldNames.Count; w++)
                 if (GameData.TotalLevelStar < GameData.TotalStarsToUnlockWorld(w)) return w;
         }
         catch (Exception ex) when (ex is InvalidOperationException or KeyNotFoundException) { }
@@ -118,8 +112,8 @@ public sealed class SponsorBreak : BaseBox
         if (completed) return;
         completed = true;
         secondsLeft = 0;
-        if (txtHeadline != null) txtHeadline.text = TextEarned;
-        if (txtSub != null) txtSub.text = "";
+        if (txtHeadline != null) LocalizedText.Show(txtHeadline, TextEarned);
+        if (txtSub != null) LocalizedText.Plain(txtSub, "");
         btnCollect?.SetActive(true);
         btnCollect?.GetComponent<Selectable>()?.Select();
         var rewarded = _rewarded;

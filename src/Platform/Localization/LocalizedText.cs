@@ -63,6 +63,16 @@ public sealed class LocalizedText : Component
         return localized;
     }
 
+    /// <summary>
+    /// Makes text show value as it stands (a count, a price, a player's name): a term it showed before is dropped,
+    /// so the next language change does not bring that term back over the value.
+    /// </summary>
+    public static void Plain(Text text, string value)
+    {
+        if (text.GetComponent<LocalizedText>() is { } localized) localized.term = "";
+        text.text = value;
+    }
+
     public void Refresh()
     {
         text ??= GetComponent<Text>();

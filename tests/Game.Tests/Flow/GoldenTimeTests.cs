@@ -4,6 +4,7 @@ using Rollbound.Game.Remote;
 using Rollbound.Game.Tests.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Clock;
+using Rollbound.Platform.Localization;
 
 namespace Rollbound.Game.Tests.Flow;
 
@@ -104,11 +105,24 @@ public sealed class GoldenTimeTests : GameTestEnvironment
     }
 
     [Theory]
-    [InlineData("21:00", "9:00 PM")]
-    [InlineData("08:30", "8:30 AM")]
-    [InlineData("late", "late")]
-    public void The_banner_shows_the_daily_time_in_twelve_hour_form(string setting, string shown) =>
-        Assert.Equal(shown, BannerGoldenTime.FormatDailyTime(setting));
+    [InlineData("English", "21:00", "9:00 PM")]
+    [InlineData("English", "08:30", "8:30 AM")]
+    [InlineData("German", "21:00", "21:00")]
+    [InlineData("Korean", "08:30", "08:30")]
+    [InlineData("English", "late", "late")]
+    public void The_banner_shows_the_daily_time_as_the_language_writes_it(string language, string setting, string shown)
+    {
+        Translation.Load();
+        Translation.SetLanguage(language);
+        try
+        {
+            Assert.Equal(shown, BannerGoldenTime.FormatDailyTime(setting));
+        }
+        finally
+        {
+            Translation.SetLanguage(Translation.DefaultLanguage);
+        }
+    }
 
     private void RunSeconds(float seconds)
     {

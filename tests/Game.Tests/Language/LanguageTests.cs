@@ -125,40 +125,18 @@ public sealed class LanguageTests : ScreenTestEnvironment
         }
     }
 
-    /// <summary>Every box and screen this game builds, each root with its texts.</summary>
-    private IEnumerable<SceneObject> EveryScreen()
-    {
-        yield return MakeHud().sceneObject;
-        yield return HomeLayout.Build().sceneObject;
-        foreach (var path in new[]
-        {
-            Constants.PathTemplates.PAUSE_BOX, Constants.PathTemplates.LEVEL_COMPLETE_BOX, Constants.PathTemplates.REVIVE_BOX,
-            Constants.PathTemplates.POPUP_FAIL_LEVEL, Constants.PathTemplates.COMING_SOON, Constants.PathTemplates.ENOUGH_STAR,
-            Constants.PathTemplates.NOT_ENOUGH_COINS, UIQuitPopup.Path, Constants.PathTemplates.POPUP_OUT_OF_LIFES,
-            Constants.PathTemplates.BANNER_GOLDEN_TIME, UISettingModule.Path, UIUserProfilePanel.Path, UIEditProfilePopup.Path,
-            UISignInPopup.Path, RatePopup.Path,
-        })
-        {
-            var box = Resources.Instantiate(path);
-            box.SetActive(true);
-            yield return box;
-        }
-    }
-
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_text_of_every_screen_fits_its_box(string language)
     {
-        ScreenTemplates.Register();
         Translation.SetLanguage(language);
-        var roots = EveryScreen().ToList();
-        host.RunFrame();
+        var roots = EveryScreen.Build(host, () => MakeHud().sceneObject);
         // Texts the code fills at run time, at their longest.
         foreach (var root in roots)
             foreach (var localized in root.GetComponentsInChildren<LocalizedText>(includeInactive: true))
             {
                 foreach (var name in NamedFormat.ParameterOrder(Translation.Raw(Translation.DefaultLanguage, localized.term)))
-                    localized.SetParameter(name, name == "name" ? new Term("world_name_3") : "88:88:88");
+                    localized.SetParameter(name, LongestValue(name, localized.term));
             }
         var overflows = new List<string>();
         var checkedTexts = 0;
@@ -170,7 +148,31 @@ public sealed class LanguageTests : ScreenTestEnvironment
                 if (!text.FitsRectangle((t, s, w) => ShapedTextMeasure.Measure(t, s, w), out var needed, out var box))
                     overflows.Add($"{root.name}/{text.sceneObject.name} \"{text.text}\": needs {needed.X:0}x{needed.Y:0} in {box.X:0}x{box.Y:0}");
             }
-        Assert.True(checkedTexts > 60, $"only {checkedTexts} translated texts found");
-        Assert.Empty(overflows);
+        Assert.True(checkedTexts > 200, $"only {checkedTexts} translated texts found");
+        Assert.True(overflows.Count == 0, "overflowing:\n" + string.Join("\n", overflows));
     }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_line_of_the_sponsor_break_fits(string language)
+    {
+        Translation.SetLanguage(language);
+        var overflows = EveryScreen.SponsorLines()
+            .Where(l => l.text.text.Length > 0 && !l.text.FitsRectangle((t, s, w) => ShapedTextMeasure.Measure(t, s, w), out _, out _))
+            .Select(l => $"{l.when}: \"{l.text.text}\"").ToList();
+        Assert.True(overflows.Count == 0, "overflowing:\n" + string.Join("\n", overflows));
+    }
+
+    /// <summary>The longest value a parameter takes in play: a world's or a hero's name, the seventh day, a long time.</summary>
+    private static object LongestValue(string parameter, string term) => parameter switch
+    {
+        "name" when term == PopupNewCharacter.TextJoins => new Term(LongestHeroName()),
+        "name" => new Term("world_name_3"),
+        "day" => 7,
+        "count" => 8888,
+        _ => "88:88:88",
+    };
+
+    private static string LongestHeroName() =>
+        DataHolder.Instance.characters.Values.Select(c => c.name).MaxBy(t => Translation.Get(t).Length)!;
 }

@@ -108,6 +108,8 @@ public sealed class DataTableTests : GameTestEnvironment
         { "ReviveData", json => json.Replace("{\"prices\": [100, 150, 250, 400, 600]}", "{\"prices\": [100, 150, 250, 400]}"), "$.levels[0].prices[4]" },
         { "GiftData", json => json.Replace("{\"type\": \"Character\", \"detail\": \"CharacterAny\"", "{\"type\": \"Character\", \"detail\": \"None\""), "$.levels[0].resourceItems[8].detail" },
         { "DataHolder", json => json.Replace("\"CharacterMeow\": {", "\"CharacterAny\": {"), "$.characters" },
+        // A hero's name is a catalogue term, so it shows in the player's language.
+        { "DataHolder", json => json.Replace("\"character_grumble\"", "\"Grumble\""), "$.characters.CharacterAngryBall.name" },
         { "BackgroundData", json => json.Replace(",\n    \"Loading/Bonus3\"", ""), "$.backgrounds[6]" },
     };
 

@@ -3,6 +3,7 @@ using Rollbound.Game.Screens;
 using Rollbound.Game.Screens.Rewards;
 using Rollbound.Game.Screens.Shop;
 using Rollbound.Game.Tests.Screens;
+using Rollbound.Platform.Localization;
 
 namespace Rollbound.Game.Tests.Rewards;
 
@@ -45,10 +46,10 @@ public sealed class ShopTests : ScreenTestEnvironment
             Assert.True(card.owned);
             Assert.False(card.btnBuyItem!.activeSelf);
             Assert.True(card.btnUse!.activeSelf);
-            Assert.Equal(ShopCharacterController.TextUse, card.txtUse!.text);
+            Assert.Equal(Translation.Get(ShopCharacterController.TextUse), card.txtUse!.text);
             card.UseCharacterClick();
             Assert.Equal(card.card.detail, GameData.SelectedCharacter);
-            Assert.Equal(ShopCharacterController.TextUsing, card.txtUse!.text);
+            Assert.Equal(Translation.Get(ShopCharacterController.TextUsing), card.txtUse!.text);
             return;
         }
         Assert.Equal(coins, GameData.Coins);
@@ -106,7 +107,7 @@ public sealed class ShopTests : ScreenTestEnvironment
         card.TryFreeClick();
         Assert.Equal(card.card.detail, GameData.SelectedCharacter);
         Assert.False(card.owned);
-        Assert.Equal(ShopCharacterController.TextUsing, card.txtUse!.text);
+        Assert.Equal(Translation.Get(ShopCharacterController.TextUsing), card.txtUse!.text);
         Assert.False(card.btnTryFree.activeSelf);
 
         // The attempt ends (the level is finished): the loan is over, the player's own choice is back.

@@ -3,6 +3,7 @@ using Rollbound.Game.Services;
 using Rollbound.Game.Tests.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Clock;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Notifications;
 
 namespace Rollbound.Game.Tests.Services;
@@ -12,15 +13,23 @@ public sealed class LivesNotificationTests : GameTestEnvironment
     private sealed class SilentBus : INotificationBus
     {
         public int shown;
-        public Task<uint> NotifyAsync(string appName, string summary, string body, int expireTimeoutMs) { shown++; return Task.FromResult(1u); }
+        public volatile string? summary, body;
+        public Task<uint> NotifyAsync(string appName, string summary, string body, int expireTimeoutMs)
+        {
+            (this.summary, this.body) = (summary, body);
+            shown++;
+            return Task.FromResult(1u);
+        }
         public Task CloseAsync(uint id) => Task.CompletedTask;
     }
 
-    private readonly LocalNotifications _notifications = new(new SilentBus());
+    private readonly SilentBus _bus = new();
+    private readonly LocalNotifications _notifications;
     private readonly NotificationMobile _mobile;
 
     public LivesNotificationTests()
     {
+        _notifications = new(_bus);
         NotificationMobile.service = () => _notifications;
         _mobile = new SceneObject("Notifications").AddComponent<NotificationMobile>();
         GameData.NextRefillTime = TrustedClock.now.AddMinutes(15);
@@ -63,6 +72,27 @@ public sealed class LivesNotificationTests : GameTestEnvironment
 
         Assert.Empty(_notifications.live);
         Assert.Null(_mobile.scheduledId);
+    }
+
+    [Theory]
+    [InlineData("German", "Deine Leben sind zurück!")]
+    [InlineData("Korean", "생명이 돌아왔어요!")]
+    public void The_notification_speaks_the_players_language(string language, string title)
+    {
+        Translation.Load();
+        Translation.SetLanguage(language);
+        try
+        {
+            _mobile.NotificationAllLivesRefill(TrustedClock.now.AddSeconds(-1));
+            for (var i = 0; i < 200 && _bus.summary == null; i++) Thread.Sleep(10);
+            Assert.Equal(title, _bus.summary);
+            Assert.Equal(Translation.Get(NotificationMobile.TERM_LIVES_REFILL_CONTENT), _bus.body);
+            Assert.NotEqual(Translation.Raw(Translation.DefaultLanguage, NotificationMobile.TERM_LIVES_REFILL_CONTENT), _bus.body);
+        }
+        finally
+        {
+            Translation.SetLanguage(Translation.DefaultLanguage);
+        }
     }
 
     [Fact]

@@ -24,17 +24,17 @@ public static class HomeLayout
     public static Vector2 MenuSlot(int n) =>
         new(-48 - MenuButtonSide / 2 - n / MenuRows * MenuPitch, 48 + 40 + MenuButtonSide / 2 + n % MenuRows * MenuPitch);
 
-    /// <summary>Icon, colour and label of each menu box's button.</summary>
+    /// <summary>Icon, colour and label (a catalogue term) of each menu box's button.</summary>
     public static (string icon, string colour, string label) Look(MenuBox box) => box switch
     {
-        MenuBox.Spin => ("Icon/Star", "Purple", "Spin"),
-        MenuBox.DailyReward => ("Icon/Gift", "Orange", "Daily"),
-        MenuBox.Shop => ("Icon/Coin", "Orange", "Shop"),
-        MenuBox.Settings => ("Icon/Settings", "Blue", "Settings"),
-        MenuBox.Profile => ("Icon/Home", "Blue", "Profile"),
-        MenuBox.FreeLifeVideo => ("Icon/Life", "Red", "Free life"),
-        MenuBox.FreeCoinsVideo => ("Icon/Video", "Green", "Free coins"),
-        _ => ("Icon/Plus", "Blue", box.ToString()),
+        MenuBox.Spin => ("Icon/Star", "Purple", "spin"),
+        MenuBox.DailyReward => ("Icon/Gift", "Orange", "daily"),
+        MenuBox.Shop => ("Icon/Coin", "Orange", "shop"),
+        MenuBox.Settings => ("Icon/Settings", "Blue", "settings"),
+        MenuBox.Profile => ("Icon/Home", "Blue", "profile"),
+        MenuBox.FreeLifeVideo => ("Icon/Life", "Red", "free_life"),
+        MenuBox.FreeCoinsVideo => ("Icon/Video", "Green", "free_coins"),
+        _ => throw new ArgumentOutOfRangeException(nameof(box), box, "no look for this menu box"),
     };
 
     public static UIHomeScene Build()

@@ -73,7 +73,7 @@ public sealed class UIHomeScene : Component
 
     private void OnNameChanged()
     {
-        if (txtPlayerName != null) txtPlayerName.text = VornData.ShownPlayerName;
+        PlayerNameText.Show(txtPlayerName);
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public static class LoadingLayouts
     {
         var ribbon = Centered("TitleRibbon", parent, Top, at + new Vector2(0, -40), new Vector2(1000, 210));
         Sprite(ribbon, "UI/Ribbon", sliced: true);
-        var title = Label(Centered("Title", ribbon.transform, Center, new Vector2(0, 18), new Vector2(900, 170)), "Rollbound", UiPalette.Title, TextAlign.Center, 132);
+        var title = Label(Centered("Title", ribbon.transform, Center, new Vector2(0, 18), new Vector2(900, 170)), "game_name", UiPalette.Title, TextAlign.Center, 132);
         title.outlineWidth = 8;
         var tag = Label(Centered("Tagline", parent, Top, at + new Vector2(0, -190), new Vector2(1000, 60)), "roll_jump_bounce_home", UiPalette.Hud, TextAlign.Center, 40);
         tag.bold = true;

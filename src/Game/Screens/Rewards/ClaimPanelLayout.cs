@@ -9,8 +9,9 @@ namespace Rollbound.Game.Screens.Rewards;
 /// <summary>The claim panel: glowing rays behind a row of rewards and one claim button.</summary>
 public static class ClaimPanelLayout
 {
-    public const string TextTitle = "You got";
-    public const string TextClaim = "Claim";
+    // Catalogue terms of the box's texts.
+    public const string TextTitle = "you_got";
+    public const string TextClaim = "claim";
 
     public static SceneObject Build()
     {

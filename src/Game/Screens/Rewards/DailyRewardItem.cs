@@ -1,8 +1,8 @@
-using System.Globalization;
 using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Clock;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Screens.Rewards;
@@ -23,7 +23,7 @@ public sealed class DailyRewardItem : Component
         drResourceItems.Clear();
         if (day.rewardCount >= 1) drResourceItems.Add(day.firstDailyResourceItem);
         if (day.rewardCount >= 2 && day.secondDailyResourceItem != null) drResourceItems.Add(day.secondDailyResourceItem);
-        if (txtDay != null) txtDay.text = "Day " + (dayIndex + 1).ToString(CultureInfo.InvariantCulture);
+        if (txtDay != null) LocalizedText.Show(txtDay, DailyRewardLayout.TextDay, ("day", dayIndex + 1));
     }
 
     public override void OnEnable() => Refresh();

@@ -10,9 +10,11 @@ namespace Rollbound.Game.Screens.Rewards;
 /// <summary>The daily reward's calendar: days 1-4 on top, 5-6 and the big day 7 below, then claim and claim x2.</summary>
 public static class DailyRewardLayout
 {
-    public const string TextTitle = "Daily Reward";
-    public const string TextClaim = "Claim";
-    public const string TextClaimX2 = "Claim x2";
+    // Catalogue terms of the box's texts.
+    public const string TextTitle = "daily_reward";
+    public const string TextClaim = "claim";
+    public const string TextClaimX2 = "claim_x2";
+    public const string TextDay = "day_n";
 
     public static SceneObject Build()
     {
@@ -43,7 +45,7 @@ public static class DailyRewardLayout
         item.dayIndex = index;
         item.day = day;
         item.imgBackground = Sprite(rt, item.normalBackground, sliced: true);
-        item.txtDay = Label(Centered("Label", rt.transform, Top, new Vector2(0, -36), new Vector2(size.X - 20, 50)), "Day", UiPalette.Hud, TextAlign.Center, 36);
+        item.txtDay = Label(Centered("Label", rt.transform, Top, new Vector2(0, -36), new Vector2(size.X - 20, 50)), TextDay, UiPalette.Hud, TextAlign.Center, 36);
         var rewards = new List<ResourceItem> { day.firstDailyResourceItem };
         if (day.rewardCount >= 2 && day.secondDailyResourceItem != null) rewards.Add(day.secondDailyResourceItem);
         for (var r = 0; r < rewards.Count; r++)

@@ -9,11 +9,12 @@ namespace Rollbound.Game.Screens.Rewards;
 /// <summary>The gift box popup: the wobbling box on its rays, and open-for-free, open-for-a-video or no thanks.</summary>
 public static class GiftLayout
 {
-    public const string TextTitle = "A Gift for You!";
-    public const string TextOpen = "Open";
-    public const string TextAds = "Watch a short break to open it";
-    public const string TextNoThanks = "No thanks";
-    public const string TextNoVideo = "No break ready yet - try again soon";
+    // Catalogue terms of the box's texts.
+    public const string TextTitle = "gift_for_you";
+    public const string TextOpen = "open";
+    public const string TextAds = "watch_break_to_open";
+    public const string TextNoThanks = "no_thanks";
+    public const string TextNoVideo = "no_break_ready";
 
     public static SceneObject Build()
     {

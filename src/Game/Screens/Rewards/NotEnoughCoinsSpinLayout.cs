@@ -9,10 +9,11 @@ namespace Rollbound.Game.Screens.Rewards;
 /// <summary>The spin's not-enough-coins box: a free spin for a video, or the shop.</summary>
 public static class NotEnoughCoinsSpinLayout
 {
-    public const string TextTitle = "Not enough coins";
-    public const string TextBody = "Watch a short break for a free spin!";
-    public const string TextFreeSpin = "Free spin";
-    public const string TextShop = "Shop";
+    // Catalogue terms of the box's texts.
+    public const string TextTitle = "not_enough_coins";
+    public const string TextBody = "watch_break_for_free_spin";
+    public const string TextFreeSpin = "free_spin";
+    public const string TextShop = "shop";
 
     public static SceneObject Build()
     {

@@ -16,6 +16,8 @@ public sealed class PopupTreasureChest : BaseBox
 {
     public const string Placement = "popup_treasure_chest";
     public const int MAX_CHESTS = 10, KEY_ICONS = 4;
+    /// <summary>Keys the first video of a showing gives, and each one after it.</summary>
+    public const int FIRST_VIDEO_KEYS = 3, LATER_VIDEO_KEYS = 4;
 
     public static PopupTreasureChest? instance;
 
@@ -165,7 +167,7 @@ public sealed class PopupTreasureChest : BaseBox
 
     private void MoreKeys()
     {
-        GameData.Keys += getFourKey ? 4 : 3;
+        GameData.Keys += getFourKey ? LATER_VIDEO_KEYS : FIRST_VIDEO_KEYS;
         getFourKey = true;
         getMore?.SetActive(false);
         btnNoThanks?.SetActive(false);

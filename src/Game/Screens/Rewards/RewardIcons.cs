@@ -34,8 +34,8 @@ public static class RewardIcons
     public static string Amount(ResourceItem item) =>
         item.countable ? "x" + item.quantity.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "";
 
-    /// <summary>A short name of the reward ("Coins", "Grumble").</summary>
-    public static string Name(ResourceItem item)
+    /// <summary>The catalogue term of the reward's short name ("reward_coins", a hero's own name term).</summary>
+    public static string NameTerm(ResourceItem item)
     {
         if (item.type == ResourceType.Character)
         {
@@ -44,18 +44,19 @@ public static class RewardIcons
                 if (DataHolder.Instance.characters.TryGetValue(item.detail, out var c)) return c.name;
             }
             catch (ContentException) { }
-            return "New hero";
+            return "new_hero";
         }
         return item.type switch
         {
-            ResourceType.Coin => "Coins",
-            ResourceType.Gem => "Gems",
-            ResourceType.Key => "Keys",
-            ResourceType.Life => "Lives",
-            ResourceType.UnlimitedLife => "Unlimited lives",
-            ResourceType.FreeSpinTicket => "Free spins",
-            ResourceType.Health => "Hearts",
-            _ => item.type.ToString(),
+            ResourceType.Coin => "reward_coins",
+            ResourceType.Gem => "reward_gems",
+            ResourceType.Key => "reward_keys",
+            ResourceType.Life => "reward_lives",
+            ResourceType.UnlimitedLife => "reward_unlimited_lives",
+            ResourceType.FreeSpinTicket => "reward_free_spins",
+            ResourceType.Health => "reward_hearts",
+            ResourceType.LevelStar => "reward_stars",
+            _ => "reward_prize",
         };
     }
 }

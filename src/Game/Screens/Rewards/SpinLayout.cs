@@ -59,7 +59,7 @@ public static class SpinLayout
         box.coinTarget = coinPill;
         box.txtGems = RewardWidgets.Balance("Gems", p, Center, right + new Vector2(130, 300), "Icon/Gem", out _);
 
-        box.btnSpin = TextButton("Spin", p, Center, right + new Vector2(0, 40), new Vector2(440, 150), "Orange", SpinLucky.TextSpin, "Icon/Coin", box.SpinCoins);
+        box.btnSpin = TextButton("Spin", p, Center, right + new Vector2(0, 40), new Vector2(440, 150), "Orange", "0", "Icon/Coin", box.SpinCoins);
         box.txtCoinsSpin = box.btnSpin.transform.Find("Face/Label")?.sceneObject.GetComponent<Text>();
         box.btnFreeSpin = TextButton("FreeSpin", p, Center, right + new Vector2(0, 40), new Vector2(440, 150), "Green", SpinLucky.TextFree, "Icon/Star", box.SpinCoins);
         box.txtTickets = Label(Centered("Tickets", box.btnFreeSpin.transform, TopRight, new Vector2(-20, -10), new Vector2(100, 50)), "", UiPalette.Hud, TextAlign.Center, 36);

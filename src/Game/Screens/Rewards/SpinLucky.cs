@@ -5,6 +5,7 @@ using Rollbound.Game.Progress;
 using Rollbound.Platform;
 using Rollbound.Platform.Audio;
 using Rollbound.Platform.Clock;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Screens.Rewards;
@@ -19,7 +20,8 @@ public sealed class SpinLucky : BaseBox
     /// <summary>Degrees a frame at the start of a spin, shrinking by half a percent a frame, never below 1.</summary>
     public const float START_STEP = 10f, STEP_DECAY = 0.995f;
 
-    public const string TextTitle = "Lucky Spin", TextSpin = "Spin", TextFree = "Free spin", TextFreeSpinIn = "Free spin in ";
+    // Catalogue terms of the box's texts.
+    public const string TextTitle = "lucky_spin", TextFree = "free_spin", TextFreeSpinIn = "free_spin_in";
 
     public static SpinLucky? instance;
 
@@ -131,7 +133,7 @@ public sealed class SpinLucky : BaseBox
     {
         while (totalTime > 0)
         {
-            if (txtTimer != null) txtTimer.text = TextFreeSpinIn + Helper.getFormattedTimeFromSeconds(totalTime);
+            if (txtTimer != null) LocalizedText.Show(txtTimer, TextFreeSpinIn, ("time", Helper.getFormattedTimeFromSeconds(totalTime)));
             yield return new WaitForSecondsRealtime(1f);
             totalTime--;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollbound.Game.Art;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 using static Rollbound.Game.Screens.ScreenWidgets;
 
@@ -9,13 +10,13 @@ namespace Rollbound.Game.Screens.Rewards;
 /// <summary>The treasure popup: balances, the keys held, ten chests in two rows, and the offers below.</summary>
 public static class TreasureChestLayout
 {
-    public const string TextTitle = "Treasure Chests";
-    public const string TextTap = "Tap a chest to open it with a key!";
-    public const string TextThreeKeys = "Get 3 keys";
-    public const string TextFourKeys = "Get 4 keys";
-    public const string TextNoThanks = "No thanks";
-    public const string TextContinue = "Continue";
-    public const string TextNoVideo = "No break ready yet - try again soon";
+    // Catalogue terms of the box's texts.
+    public const string TextTitle = "treasure_chests";
+    public const string TextTap = "tap_chest_to_open";
+    public const string TextGetKeys = "get_keys";
+    public const string TextNoThanks = "no_thanks";
+    public const string TextContinue = "continue";
+    public const string TextNoVideo = "no_break_ready";
 
     public static SceneObject Build()
     {
@@ -37,12 +38,14 @@ public static class TreasureChestLayout
         }
 
         box.txtTapToChest = Label(Centered("Tap", p, Bottom, new Vector2(0, 120), new Vector2(1100, 60)), TextTap, UiPalette.Body, TextAlign.Center, 40).sceneObject;
-        var getMore = RewardWidgets.VideoButton("GetMore", p, Bottom, new Vector2(-180, 110), new Vector2(400, 130), "Orange", TextThreeKeys, box.GetMoreKey, out _);
+        var getMore = RewardWidgets.VideoButton("GetMore", p, Bottom, new Vector2(-180, 110), new Vector2(400, 130), "Orange", TextGetKeys, box.GetMoreKey, out _);
         box.getMore = getMore.sceneObject;
         var label = getMore.transform.Find("Face/Label")!.sceneObject;
         box.threeKeys = label;
+        label.GetComponent<LocalizedText>()!.SetParameter("count", PopupTreasureChest.FIRST_VIDEO_KEYS);
         var four = Label(Centered("Four", label.transform.parent!, Center, label.GetComponent<RectTransform>()!.anchoredPosition, label.GetComponent<RectTransform>()!.sizeDelta),
-            TextFourKeys, UiPalette.Button, TextAlign.Center, label.GetComponent<Text>()!.fontSize);
+            TextGetKeys, UiPalette.Button, TextAlign.Center, label.GetComponent<Text>()!.fontSize);
+        four.GetComponent<LocalizedText>()!.SetParameter("count", PopupTreasureChest.LATER_VIDEO_KEYS);
         box.fourkeys = four.sceneObject;
         box.btnNoThanks = TextButton("NoThanks", p, Bottom, new Vector2(220, 110), new Vector2(320, 130), "Blue", TextNoThanks, null, box.NoThanksClick).sceneObject;
         var cont = Centered("ContinueContainer", p, Bottom, new Vector2(0, 110), new Vector2(400, 140));

@@ -1,5 +1,6 @@
 using Rollbound.Game.Progress;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Screens.Rewards;
@@ -23,6 +24,6 @@ public sealed class UIClaimResourceItem : Component
             txtQuantity.sceneObject.SetActive(item.countable);
             txtQuantity.text = RewardIcons.Amount(item);
         }
-        if (txtName != null) txtName.text = RewardIcons.Name(item);
+        if (txtName != null) LocalizedText.Show(txtName, RewardIcons.NameTerm(item));
     }
 }

@@ -10,7 +10,7 @@ namespace Rollbound.Game.Screens.Rewards;
 public static class VideoOffers
 {
     public const string HomeCoins = "scene_home_add_coin", HomeLife = "scene_home_add_life", MapLife = "scene_world_map_add_life";
-    public const string TextNoVideo = "No break ready yet - try again in a moment";
+    public const string TextNoVideo = "no_break_ready";
 
     public static void Offer(string placement)
     {

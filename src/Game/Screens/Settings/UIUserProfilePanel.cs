@@ -71,7 +71,7 @@ public sealed class UIUserProfilePanel : BaseBox
 
     private void ShowName()
     {
-        if (txtPlayerName != null) txtPlayerName.text = VornData.ShownPlayerName;
+        PlayerNameText.Show(txtPlayerName);
     }
 
     public void EditClick() => UIEditProfilePopup.Setup().Show();

@@ -3,6 +3,7 @@ using Rollbound.Game.Level;
 using Rollbound.Game.Progress;
 using Rollbound.Game.Services;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.UI;
 
 namespace Rollbound.Game.Screens.Shop;
@@ -13,7 +14,8 @@ namespace Rollbound.Game.Screens.Shop;
 /// </summary>
 public sealed class ShopCharacterController : Component
 {
-    public const string TextUse = "Use", TextUsing = "Using", TextTry = "Try";
+    // Catalogue terms of the card's button texts.
+    public const string TextUse = "use", TextUsing = "using", TextTry = "try";
 
     public ShopCharacterCard card = new();
     public Text? txtName, txtPrice, txtUse, txtAdsPrice;
@@ -31,7 +33,7 @@ public sealed class ShopCharacterController : Component
     {
         noRewardedVideoLogged = false;
         var info = Info();
-        if (txtName != null) txtName.text = (info?.name ?? detail.ToString()).ToUpperInvariant();
+        if (txtName != null) LocalizedText.Show(txtName, info?.name ?? "new_hero");
         if (info != null) skeletonGraphic?.SetSkin(info.skinName);
         if (imgCurrency != null) imgCurrency.sprite = card.currencyType == ResourceType.Coin ? sprCoin : sprGem;
         if (txtPrice != null) txtPrice.text = card.price.ToString("N0", CultureInfo.InvariantCulture);
@@ -72,14 +74,14 @@ public sealed class ShopCharacterController : Component
         var isSelected = selected;
         btnBuyItem?.SetActive(!isOwned);
         btnUse?.SetActive(isOwned || isSelected);
-        if (txtUse != null) txtUse.text = isSelected ? TextUsing : TextUse;
+        if (txtUse != null) LocalizedText.Show(txtUse, isSelected ? TextUsing : TextUse);
         if (imgUse != null) imgUse.sprite = (isSelected ? sprGreen : sprBlue) + "/Normal";
         var tryShown = card.adsPrice > 0 ? !isOwned : card.currencyType == ResourceType.Gem && !isOwned && !isSelected;
         btnTryFree?.SetActive(tryShown);
-        if (txtAdsPrice != null)
-            txtAdsPrice.text = card.adsPrice > 0
-                ? GameData.GetAdsWatchesForCharacter(detail).ToString(CultureInfo.InvariantCulture) + "/" + card.adsPrice.ToString(CultureInfo.InvariantCulture)
-                : TextTry;
+        if (txtAdsPrice == null) return;
+        if (card.adsPrice > 0)
+            LocalizedText.Plain(txtAdsPrice, GameData.GetAdsWatchesForCharacter(detail).ToString(CultureInfo.InvariantCulture) + "/" + card.adsPrice.ToString(CultureInfo.InvariantCulture));
+        else LocalizedText.Show(txtAdsPrice, TextTry);
     }
 
     public void BuyCharacterClick()

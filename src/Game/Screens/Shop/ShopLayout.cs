@@ -11,11 +11,13 @@ namespace Rollbound.Game.Screens.Shop;
 /// <summary>The shop: balances and tabs on top; video packs on a strip, premium heroes, and pages of the other heroes.</summary>
 public static class ShopLayout
 {
-    public const string TextTitle = "Shop";
+    // Catalogue terms of the shop's texts; the tabs' objects are named by TabNames.
+    public const string TextTitle = "shop";
     public static readonly string[] TabNames = ["Packs", "Premium", "Heroes"];
-    public const string TextFree = "Free";
-    public const string TextSpin = "Spin";
-    public const string TextCoins = "Coins", TextGems = "Gems";
+    public static readonly string[] TabTerms = ["tab_packs", "tab_premium", "tab_heroes"];
+    public const string TextFree = "free";
+    public const string TextSpin = "spin";
+    public const string TextCoins = "reward_coins", TextGems = "reward_gems";
     public const float CardW = 300, CardH = 340;
 
     public static SceneObject Build()
@@ -31,7 +33,7 @@ public static class ShopLayout
         var tabs = panel.sceneObject.AddComponent<TabController>();
         box.tabController = tabs;
         for (var i = 0; i < TabNames.Length; i++)
-            tabs.tabButtons.Add(TextButton("Tab" + TabNames[i], p, Top, new Vector2((i - 1) * 330, -170), new Vector2(310, 100), "Blue", TabNames[i], null, () => { }));
+            tabs.tabButtons.Add(TextButton("Tab" + TabNames[i], p, Top, new Vector2((i - 1) * 330, -170), new Vector2(310, 100), "Blue", TabTerms[i], null, () => { }));
 
         var packs = Page(p, "PackPage");
         BuildPacks(box, packs, data);
@@ -90,7 +92,7 @@ public static class ShopLayout
         var card = rt.sceneObject.AddComponent<ShopPackItemController>();
         card.pack = pack;
         var first = pack.resourceItems.FirstOrDefault();
-        Label(Centered("Name", rt.transform, Top, new Vector2(0, -40), new Vector2(240, 50)), first == null ? "" : RewardIcons.Name(first), UiPalette.Body, TextAlign.Center, 34);
+        Label(Centered("Name", rt.transform, Top, new Vector2(0, -40), new Vector2(240, 50)), first == null ? "" : RewardIcons.NameTerm(first), UiPalette.Body, TextAlign.Center, 34);
         card.imgIcon = Sprite(Centered("Icon", rt.transform, Center, new Vector2(0, 40), new Vector2(150, 150)), "Icon/Coin");
         card.goQuantity = Label(Centered("Quantity", rt.transform, Center, new Vector2(0, -60), new Vector2(240, 60)), "", UiPalette.Hud, TextAlign.Center, 48);
         RewardWidgets.VideoButton("Watch", rt.transform, Bottom, new Vector2(0, 70), new Vector2(230, 100), "Green", TextFree, card.WatchAdClick, out var spinner);
