@@ -53,7 +53,7 @@ public static class ShopLayout
             {
                 var i = pg * UIShopPanel.CARDS_PER_PAGE + k;
                 if (i >= data.characters.Count) break;
-                Card(page.transform, data.characters[i], new Vector2((k % 4 - 1.5f) * (CardW + 20), k < 4 ? 175 : -175));
+                Card(page.transform, data.characters[i], new Vector2((k % 4 - 1.5f) * (CardW + 20), k < 4 ? 180 : -172));
             }
             box.characterPages.Add(page.sceneObject);
         }
@@ -105,10 +105,11 @@ public static class ShopLayout
         Sprite(rt, "UI/PanelInset", sliced: true);
         var card = rt.sceneObject.AddComponent<ShopCharacterController>();
         card.card = data;
-        card.txtName = Label(Centered("Name", rt.transform, Top, new Vector2(0, -30), new Vector2(CardW - 20, 42)), "", UiPalette.Body, TextAlign.Center, 30);
-        card.txtName.bold = true;
-        card.skeletonGraphic = MenuWidgets.Character("Preview", rt.transform, Center, new Vector2(0, 48), 100);
+        // The hero first, so that a tall hat or halo passes behind the name rather than over it.
+        card.skeletonGraphic = MenuWidgets.Character("Preview", rt.transform, Center, new Vector2(0, 40), 86);
         card.skeletonGraphic.followSelected = false;
+        card.txtName = Label(Centered("Name", rt.transform, Top, new Vector2(0, -30), new Vector2(CardW - 20, 40)), "", UiPalette.Body, TextAlign.Center, 28);
+        card.txtName.bold = true;
 
         var buy = TextButton("Buy", rt.transform, Bottom, new Vector2(0, 52), new Vector2(250, 86), data.currencyType == ResourceType.Coin ? "Orange" : "Purple", "0", data.currencyType == ResourceType.Coin ? "Icon/Coin" : "Icon/Gem", card.BuyCharacterClick);
         card.btnBuyItem = buy.sceneObject;
