@@ -1,5 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Rollbound.Platform.Physics;
 
@@ -17,13 +19,27 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void BuildShapes(in Matrix3x2 frame, List<Shape> into)
     {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(corners);
+        ShapeFactory.Polygon(corners, frame, into, this);
+    }
+
+    internal override bool ReshapeFixture(Body body, Fixture fixture, float density)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(corners);
+        Span<AVector2> outline = stackalloc AVector2[4];
+        for (var i = 0; i < 4; i++) outline[i] = PhysicsConvert.Transform(corners[i], shapeFrame);
+        return FixtureReshaper.TryPolygon(body, fixture, outline, density);
+    }
+
+    private void Corners(Span<Vector2> corners)
+    {
         var h = _size * 0.5f;
         var o = offset;
-        Span<Vector2> corners =
-        [
-            new(o.X - h.X, o.Y - h.Y), new(o.X + h.X, o.Y - h.Y),
-            new(o.X + h.X, o.Y + h.Y), new(o.X - h.X, o.Y + h.Y),
-        ];
-        ShapeFactory.Polygon(corners, frame, into, this);
+        corners[0] = new(o.X - h.X, o.Y - h.Y);
+        corners[1] = new(o.X + h.X, o.Y - h.Y);
+        corners[2] = new(o.X + h.X, o.Y + h.Y);
+        corners[3] = new(o.X - h.X, o.Y + h.Y);
     }
 }

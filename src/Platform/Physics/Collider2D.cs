@@ -182,17 +182,41 @@ public abstract class Collider2D : Component
         var filter = world!.layers.MaskFor(sceneObject.layer);
         foreach (var shape in scratch)
         {
-            shape.Density = _isTrigger ? 0f : 1f;
+            shape.Density = density;
             var f = host!.body.CreateFixture(shape);
-            f.Tag = this;
-            f.IsSensor = _isTrigger;
-            f.Friction = material.friction;
-            f.Restitution = material.bounciness;
-            f.CollisionCategories = (Category)(1 << sceneObject.layer);
-            f.CollidesWith = (Category)filter;
+            Configure(f, material, filter);
             fixtures.Add(f);
         }
         host!.massDirty = true;
+    }
+
+    /// <summary>
+    /// Gives the fixtures this collider's current shape without rebuilding them, where the shape keeps
+    /// its kind and corner count; Aether sees the same calls and settings as after a rebuild. False, with
+    /// nothing changed, when only a rebuild will do.
+    /// </summary>
+    internal bool TryReshapeFixtures()
+    {
+        if (host == null || fixtures.Count != 1 || !ReshapeFixture(host.body, fixtures[0], density)) return false;
+        Configure(fixtures[0], effectiveMaterial, world!.layers.MaskFor(sceneObject.layer));
+        host.massDirty = true;
+        return true;
+    }
+
+    /// <summary>Rewrites the fixture's shape to the one BuildShapes would make (see FixtureReshaper); false if it cannot.</summary>
+    internal virtual bool ReshapeFixture(Body body, Fixture fixture, float density) => false;
+
+    // Triggers add no mass.
+    private float density => _isTrigger ? 0f : 1f;
+
+    private void Configure(Fixture f, PhysicsMaterial2D material, int filter)
+    {
+        f.Tag = this;
+        f.IsSensor = _isTrigger;
+        f.Friction = material.friction;
+        f.Restitution = material.bounciness;
+        f.CollisionCategories = (Category)(1 << sceneObject.layer);
+        f.CollidesWith = (Category)filter;
     }
 
     internal void DestroyFixtures()

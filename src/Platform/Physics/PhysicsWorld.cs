@@ -80,6 +80,10 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>Physics steps taken so far.</summary>
     public int stepCount { get; private set; }
 
+    /// <summary>Whether colliders moved within their body keep their fixtures and only change shape
+    /// (the default; off rebuilds them, which tests compare against).</summary>
+    internal bool reshapeInPlace { get; set; } = true;
+
     public int rigidbodyCount => _rigidbodies.Count;
     public int colliderCount => _colliders.Count;
 
@@ -444,6 +448,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var frame = ShapeFrame(c, c.host.transform);
             if (PhysicsConvert.NearlyEqual(frame, c.shapeFrame)) continue;
             c.shapeFrame = frame;
+            if (reshapeInPlace && c.TryReshapeFixtures()) continue;
             c.DestroyFixtures();
             c.CreateFixtures(_shapeScratch);
         }

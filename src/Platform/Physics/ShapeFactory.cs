@@ -9,7 +9,7 @@ namespace Rollbound.Platform.Physics;
 /// <summary>Builds Aether shapes from collider-local outlines mapped into body space.</summary>
 internal static class ShapeFactory
 {
-    private const float MinArea = 1e-6f;
+    internal const float MinArea = 1e-6f;
 
     // Aether refuses chain vertices closer than its linear slop.
     private static readonly float MinEdgeSquared = Settings.LinearSlop * Settings.LinearSlop * 4f;
