@@ -17,9 +17,13 @@ public static class LevelLog
     {
         events?.Invoke(name, parameters);
         if (!toDebugLog) return;
-        var sb = new StringBuilder("event ").Append(name);
+        var sb = _line ??= new StringBuilder(128);
+        sb.Clear().Append("event ").Append(name);
+        // Values are formatted straight into the line: a coin's event makes only the line itself.
         foreach (var (k, v) in parameters)
-            sb.Append(' ').Append(k).Append('=').Append(Convert.ToString(v, CultureInfo.InvariantCulture));
+            sb.Append(' ').Append(k).Append('=').Append(CultureInfo.InvariantCulture, $"{v}");
         Debug.Log(sb.ToString());
     }
+
+    [ThreadStatic] private static StringBuilder? _line;
 }

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Rollbound.Platform;
 using Rollbound.Platform.Storage;
 
@@ -21,8 +23,6 @@ public sealed class AnalyticsEventLog : IAnalyticsSink
     /// <summary>Raised after the file was set aside for a fresh one (the upload then starts from its beginning).</summary>
     public static event Action<string>? rotated;
 
-    private static readonly UTF8Encoding NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
     private readonly string _path;
     private readonly Func<DateTime> _now;
     private readonly long _maxBytes;
@@ -42,18 +42,20 @@ public sealed class AnalyticsEventLog : IAnalyticsSink
 
     public void Write(AnalyticsEvent report)
     {
-        var line = Format(report, _now(), AnalyticsConsent.uploadAllowed);
+        lock (_line) WriteLine(report);
+    }
+
+    private void WriteLine(AnalyticsEvent report)
+    {
+        // One writer and buffer for the life of the sink: an event (a coin) costs no buffers of its own.
+        _line.ResetWrittenCount();
+        _json ??= new Utf8JsonWriter(_line);
+        _json.Reset(_line);
+        WriteObject(_json, report, _now(), AnalyticsConsent.uploadAllowed);
+        _line.Write("\n"u8);
         try
         {
-            var dir = Path.GetDirectoryName(_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            // A player who plays for years must not find a file of gigabytes.
-            if (File.Exists(_path) && new FileInfo(_path).Length > _maxBytes)
-            {
-                File.Move(_path, _path + ".1", overwrite: true);
-                rotated?.Invoke(_path);
-            }
-            File.AppendAllText(_path, line + "\n", NoBom);
+            Append(_line.WrittenSpan);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -63,30 +65,70 @@ public sealed class AnalyticsEventLog : IAnalyticsSink
         }
     }
 
-    /// <summary>One line: {"time", "event", "params", "shared"} or {"time", "user_property", "value", "shared"}.</summary>
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _json;
+
+    // Opened, written and closed per line, as before: a line that returned is in the file.
+    private void Append(ReadOnlySpan<byte> line)
+    {
+        var handle = Open();
+        try
+        {
+            var length = RandomAccess.GetLength(handle);
+            // A player who plays for years must not find a file of gigabytes.
+            if (length > _maxBytes)
+            {
+                handle.Dispose();
+                File.Move(_path, _path + ".1", overwrite: true);
+                rotated?.Invoke(_path);
+                handle = Open();
+                length = RandomAccess.GetLength(handle);
+            }
+            RandomAccess.Write(handle, line, length);
+        }
+        finally { handle.Dispose(); }
+    }
+
+    private SafeFileHandle Open()
+    {
+        try { return File.OpenHandle(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite); }
+        catch (DirectoryNotFoundException)
+        {
+            var dir = Path.GetDirectoryName(_path);
+            if (string.IsNullOrEmpty(dir)) throw;
+            Directory.CreateDirectory(dir);
+            return File.OpenHandle(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+    }
+
     public static string Format(AnalyticsEvent report, DateTime utc, bool shared)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var json = new Utf8JsonWriter(buffer)) WriteObject(json, report, utc, shared);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static void WriteObject(Utf8JsonWriter json, AnalyticsEvent report, DateTime utc, bool shared)
+    {
+        json.WriteStartObject();
+        Span<byte> time = stackalloc byte[32];
+        utc.ToUniversalTime().TryFormat(time, out var timeLength, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        json.WriteString("time", time[..timeLength]);
+        if (report.IsUserProperty)
         {
-            json.WriteStartObject();
-            json.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            if (report.IsUserProperty)
-            {
-                json.WriteString("user_property", report.Name);
-                json.WriteString("value", report["value"] as string ?? "");
-            }
-            else
-            {
-                json.WriteString("event", report.Name);
-                json.WriteStartObject("params");
-                foreach (var (key, value) in report.Parameters) WriteValue(json, key, value);
-                json.WriteEndObject();
-            }
-            json.WriteBoolean("shared", shared);
+            json.WriteString("user_property", report.Name);
+            json.WriteString("value", report["value"] as string ?? "");
+        }
+        else
+        {
+            json.WriteString("event", report.Name);
+            json.WriteStartObject("params");
+            foreach (var (key, value) in report.Parameters) WriteValue(json, key, value);
             json.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        json.WriteBoolean("shared", shared);
+        json.WriteEndObject();
+        json.Flush();
     }
 
     private static void WriteValue(Utf8JsonWriter json, string key, object value)

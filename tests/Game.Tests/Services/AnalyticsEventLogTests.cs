@@ -36,6 +36,9 @@ public sealed class AnalyticsEventLogTests : IDisposable
         var lines = System.IO.File.ReadAllLines(File);
         Assert.Equal(2, lines.Length);
         Assert.All(lines, l => Assert.NotNull(JsonNode.Parse(l)));
+        // The sink reuses its writer from line to line: each line is still exactly that event's own.
+        Assert.Equal(AnalyticsEventLog.Format(new AnalyticsEvent("ui_appear", [("name", "world_map")]),
+            new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), AnalyticsConsent.uploadAllowed), lines[1]);
     }
 
     [Fact]
