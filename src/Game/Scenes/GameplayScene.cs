@@ -58,6 +58,10 @@ public static class GameplayScene
     private static void InstallSystems(Engine engine)
     {
         Physics2D.Install(engine);
+        // Pick-ups answer only the ball: any other pair (a chain link swinging under a coin) would be a
+        // trigger contact that the physics tests every step and every pick-up ignores.
+        for (var layer = 0; layer < 32; layer++)
+            if (layer != Constants.LAYER.PLAYER_BALL) Physics2D.IgnoreLayerCollision(Constants.LAYER.ITEM, layer);
         RenderingSystem.Install(engine);
         TweenSystem.Of(engine);
         _ = AudioManager.instance;
