@@ -135,8 +135,16 @@ public sealed class AudioManager : IEngineSystem, IDisposable
         Prune();
         if (maxVoicesPerGroup > 0)
         {
-            var same = _voices.FindAll(v => v.group == name);
-            for (var i = 0; i <= same.Count - maxVoicesPerGroup; i++) StopVoice(same[i]);
+            // The oldest voices of the group go until one place is free (counted in place: a coin's
+            // sound makes no list of its own).
+            var same = 0;
+            foreach (var voice in _voices) if (voice.group == name) same++;
+            for (var i = 0; i < _voices.Count && same >= maxVoicesPerGroup; i++)
+            {
+                if (_voices[i].group != name) continue;
+                StopVoice(_voices[i--]);
+                same--;
+            }
         }
         var clip = group.Variations[group.Variations.Count == 1 ? 0 : _variation.Next(group.Variations.Count)];
         var semitones = Spread((float)group.PitchVariation);
