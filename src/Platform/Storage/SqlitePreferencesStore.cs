@@ -1,4 +1,6 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Rollbound.Platform.Storage;
 
@@ -10,7 +12,14 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
 {
     private readonly SqliteConnection _db;
     private readonly Dictionary<string, PreferenceValue> _cache = new();
-    private readonly SqliteCommand _upsert, _delete;
+    private readonly SqliteCommand _delete;
+    private const string Upsert = "INSERT INTO prefs(key, kind, i, f, s) VALUES($k, $kind, $i, $f, $s) " +
+                                  "ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, i=excluded.i, f=excluded.f, s=excluded.s;";
+    // The one write of play (a coin, a score) goes through SQLite's own statement API: a command would make a
+    // reader, its statements and boxed values at every set. Keys and texts are encoded into kept buffers.
+    private readonly sqlite3_stmt _set;
+    private readonly int _setKey, _setKind, _setInt, _setFloat, _setText;
+    private byte[] _keyBytes = new byte[64], _textBytes = new byte[64];
 
     public SqlitePreferencesStore(string path)
     {
@@ -23,10 +32,12 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
              "i INTEGER, f REAL, s TEXT);");
         LoadAll();
 
-        _upsert = _db.CreateCommand();
-        _upsert.CommandText = "INSERT INTO prefs(key, kind, i, f, s) VALUES($k, $kind, $i, $f, $s) " +
-                              "ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, i=excluded.i, f=excluded.f, s=excluded.s;";
-        foreach (var p in new[] { "$k", "$kind", "$i", "$f", "$s" }) _upsert.Parameters.Add(new SqliteParameter(p, null));
+        Check(raw.sqlite3_prepare_v2(_db.Handle, Upsert, out _set));
+        _setKey = raw.sqlite3_bind_parameter_index(_set, "$k");
+        _setKind = raw.sqlite3_bind_parameter_index(_set, "$kind");
+        _setInt = raw.sqlite3_bind_parameter_index(_set, "$i");
+        _setFloat = raw.sqlite3_bind_parameter_index(_set, "$f");
+        _setText = raw.sqlite3_bind_parameter_index(_set, "$s");
         _delete = _db.CreateCommand();
         _delete.CommandText = "DELETE FROM prefs WHERE key=$k;";
         _delete.Parameters.Add(new SqliteParameter("$k", null));
@@ -85,12 +96,26 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
 
     private void Write(string key, PreferenceValue value)
     {
-        _upsert.Parameters["$k"].Value = key;
-        _upsert.Parameters["$kind"].Value = (int)value.kind;
-        _upsert.Parameters["$i"].Value = value.kind == PreferenceKind.Int ? value.intValue : DBNull.Value;
-        _upsert.Parameters["$f"].Value = value.kind == PreferenceKind.Float ? value.floatValue : DBNull.Value;
-        _upsert.Parameters["$s"].Value = (object?)value.stringValue ?? DBNull.Value;
-        _upsert.ExecuteNonQuery();
+        Check(raw.sqlite3_bind_text(_set, _setKey, Utf8(key, ref _keyBytes)));
+        Check(raw.sqlite3_bind_int(_set, _setKind, (int)value.kind));
+        Check(value.kind == PreferenceKind.Int ? raw.sqlite3_bind_int64(_set, _setInt, value.intValue) : raw.sqlite3_bind_null(_set, _setInt));
+        Check(value.kind == PreferenceKind.Float ? raw.sqlite3_bind_double(_set, _setFloat, value.floatValue) : raw.sqlite3_bind_null(_set, _setFloat));
+        Check(value.stringValue is { } text ? raw.sqlite3_bind_text(_set, _setText, Utf8(text, ref _textBytes)) : raw.sqlite3_bind_null(_set, _setText));
+        var done = raw.sqlite3_step(_set);
+        raw.sqlite3_reset(_set);
+        if (done != raw.SQLITE_DONE) Check(done);
+    }
+
+    private static ReadOnlySpan<byte> Utf8(string text, ref byte[] buffer)
+    {
+        var need = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (buffer.Length < need) buffer = new byte[Math.Max(need, buffer.Length * 2)];
+        return buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer));
+    }
+
+    private void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK) throw new SqliteException(raw.sqlite3_errmsg(_db.Handle).utf8_to_string(), rc);
     }
 
     public void SetMany(IEnumerable<KeyValuePair<string, PreferenceValue>> values)
@@ -98,13 +123,9 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
         var list = values.ToList();
         using (var tx = _db.BeginTransaction())
         {
-            _upsert.Transaction = tx;
-            try
-            {
-                foreach (var (k, v) in list) Write(k, v);
-                tx.Commit();
-            }
-            finally { _upsert.Transaction = null; }
+            // The statement runs on the same connection, so inside its transaction.
+            foreach (var (k, v) in list) Write(k, v);
+            tx.Commit();
         }
         foreach (var (k, v) in list) _cache[k] = v;
     }
@@ -128,7 +149,7 @@ public sealed class SqlitePreferencesStore : IPreferencesStore
 
     public void Dispose()
     {
-        _upsert.Dispose();
+        _set.Dispose();
         _delete.Dispose();
         _db.Dispose();
     }

@@ -10,6 +10,8 @@ public class PreferencesTests : IDisposable
 
     private string DbPath => Path.Combine(_dir, "prefs.db");
 
+    private static readonly string LongText = string.Concat(Enumerable.Repeat("Đường lăn 滚球 ", 400));
+
     [Fact]
     public void ValuesSurviveReopenWithTheirKinds()
     {
@@ -21,6 +23,11 @@ public class PreferencesTests : IDisposable
             PlayerPrefs.SetString("name", "Ann 'O\"Brien'; DROP TABLE prefs;--");
             PlayerPrefs.SetInt("gone", 1);
             PlayerPrefs.DeleteKey("gone");
+            // Texts longer than the writer's first buffers, in other scripts, and a key that changes kind.
+            PlayerPrefs.SetString("cloud_snapshot", LongText);
+            PlayerPrefs.SetString("ключ_名前", "");
+            PlayerPrefs.SetString("lives_then_text", "x");
+            PlayerPrefs.SetInt("lives_then_text", 12);
         }
         using (var s = new SqlitePreferencesStore(DbPath))
         {
@@ -29,6 +36,10 @@ public class PreferencesTests : IDisposable
             Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
             Assert.Equal("Ann 'O\"Brien'; DROP TABLE prefs;--", PlayerPrefs.GetString("name"));
             Assert.False(PlayerPrefs.HasKey("gone"));
+            Assert.Equal(LongText, PlayerPrefs.GetString("cloud_snapshot"));
+            Assert.True(PlayerPrefs.HasKey("ключ_名前"));
+            Assert.Equal("", PlayerPrefs.GetString("ключ_名前", "default"));
+            Assert.Equal(12, PlayerPrefs.GetInt("lives_then_text"));
             PlayerPrefs.DeleteAll();
             Assert.Empty(s.Keys);
         }
