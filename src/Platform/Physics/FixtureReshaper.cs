@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -35,7 +36,7 @@ internal static class FixtureReshaper
     {
         if (fixture.Body != body || fixture.Shape is not PolygonShape polygon) return false;
         var count = outline.Length;
-        if (count < 3 || count > 8 || MathF.Abs(SignedArea(outline)) < ShapeFactory.MinArea) return false;
+        if (count < 3 || count > Settings.MaxPolygonVertices || MathF.Abs(SignedArea(outline)) < ShapeFactory.MinArea) return false;
         // ShapeFactory turns the outline counter-clockwise, then PolygonShape either does so again
         // (three corners) or takes the convex hull of its copy.
         if (!(SignedArea(outline) > 0f)) outline.Reverse();
