@@ -88,6 +88,14 @@ public sealed class AnalyticsUploader : Singleton<AnalyticsUploader>
             if (batch.nextOffset != offset) StoreOffset(batch.nextOffset);
             return false;
         }
+        Send(batch);
+        return true;
+    }
+
+    // Apart from UploadNow: the reply's closure would otherwise be made at every call, even the many
+    // (one a frame while registration is under way) that send nothing.
+    private void Send(AnalyticsUploadBatch batch)
+    {
         sending = true;
         var count = batch.items.Count;
         var body = new JsonObject { ["playerId"] = VornData.PlayerId, ["events"] = batch.items };
@@ -98,7 +106,6 @@ public sealed class AnalyticsUploader : Singleton<AnalyticsUploader>
             StoreOffset(batch.nextOffset);
             sentItems += count;
         });
-        return true;
     }
 
     private static void StoreOffset(long offset) =>

@@ -24,9 +24,13 @@ internal sealed class UiFrame
         _batches.Clear();
         _elements.Clear();
         _slots.Clear();
-        foreach (var c in canvases)
+        // Indexed: a foreach over the interface would box its enumerator every frame.
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
             if (c.isActiveAndEnabled && c.sortsOnItsOwn)
                 _slots.Add((c, c.sortingLayerPosition, c.sortingOrder, HierarchyPath(c.transform, _slots.Count)));
+        }
         _slots.Sort(static (a, b) =>
         {
             var byLayer = a.layer.CompareTo(b.layer);

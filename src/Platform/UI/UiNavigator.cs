@@ -27,7 +27,10 @@ internal sealed class UiNavigator
         var candidates = TopmostCandidates();
         if (candidates.Count == 0) return;
         var current = _ui.selected;
-        var at = current == null ? -1 : candidates.FindIndex(c => c.selectable == current);
+        // A loop, not FindIndex with a lambda: its closure over current would be made at every frame's call.
+        var at = -1;
+        for (var i = 0; current != null && i < candidates.Count && at < 0; i++)
+            if (candidates[i].selectable == current) at = i;
 
         if (at < 0)
         {
