@@ -7,7 +7,7 @@ namespace Rollbound.Platform.Audio;
 /// so the frame that feeds the device only copies. If the worker falls behind, the reader renders the
 /// rest itself: the samples come out in stream order either way, only who renders them changes.
 /// </summary>
-public sealed class MusicPrefetcher : IDisposable
+public sealed class MusicPrefetcher : IDisposable, IThreadPoolWorkItem
 {
     private const int ChunkSamples = 2048;
 
@@ -85,8 +85,11 @@ public sealed class MusicPrefetcher : IDisposable
             if (_refilling || _disposed || _ring.Length - _count < ChunkSamples) return;
             _refilling = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Refill(), null);
+        // The prefetcher is its own work item: a refill asked for at every read makes no delegate or item.
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
+
+    void IThreadPoolWorkItem.Execute() => Refill();
 
     private void Refill()
     {
