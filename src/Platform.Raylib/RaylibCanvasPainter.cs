@@ -36,6 +36,9 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
     public int glyphCount => TextShaper.TypefaceFor(family, bold: false).GlyphCount;
     /// <summary>Text textures now held (for tests).</summary>
     internal int textTextureCount => _text.count;
+    /// <summary>Texture memory the text labels hold now, and the most they held, bytes.</summary>
+    public long textTextureBytes => _text.bytes;
+    public long textTexturePeakBytes => _text.peakBytes;
 
     // ---- rectangles and sprites ----
 

@@ -55,6 +55,7 @@ internal sealed class TextTextures : IDisposable
             entry = new Entry(texture, origin, new Vector2(block.Width, block.Height));
             _entries[key] = entry;
             _bytes += Bytes(entry);
+            peakBytes = Math.Max(peakBytes, _bytes);
         }
         entry.lastUse = ++_clock;
         return entry;
@@ -76,6 +77,7 @@ internal sealed class TextTextures : IDisposable
 
     /// <summary>Texture memory held now, bytes.</summary>
     public long bytes => _bytes;
+    public long peakBytes { get; private set; }
 
     private static ArtColor ToArt(Color c) => new(c.r, c.g, c.b, c.a);
 

@@ -41,6 +41,7 @@ public sealed class WindowHost : IDisposable
         if (_open) throw new InvalidOperationException("a window is already open");
         this.options = options;
         RaylibLog.Install();
+        NativeHeap.UseOwnMappingsForLargeBlocks();
         var flags = options.antialias ? ConfigFlags.Msaa4xHint : 0;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.vsync) flags |= ConfigFlags.VSyncHint;
@@ -108,6 +109,22 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Saves the next rendered frame as a PNG at path.</summary>
     public void RequestScreenshot(string path) => _render.RequestCapture(path);
+
+    private int _spritesPreparedFor = -1;
+    private IAtlasPages? _spritesPreparedAtlas;
+
+    /// <summary>
+    /// Before the first frame of a scene is drawn (its objects made and started), uploads the art groups the
+    /// scene's objects name and drops the ones it does not; again whenever the atlas is replaced.
+    /// </summary>
+    internal void PrepareSprites()
+    {
+        var loads = SceneManager.loadCount;
+        if (loads == _spritesPreparedFor && ReferenceEquals(_spritesPreparedAtlas, sprites.atlas)) return;
+        _spritesPreparedFor = loads;
+        _spritesPreparedAtlas = sprites.atlas;
+        sprites.Prepare(SpriteUse.Collect(engine));
+    }
 
     /// <summary>Rasterises the art now if it changed, instead of at a later frame.</summary>
     public void EnsureArt()

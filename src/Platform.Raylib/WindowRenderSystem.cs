@@ -26,6 +26,7 @@ internal sealed class WindowRenderSystem(WindowHost host) : IEngineSystem
         var engine = host.engine;
         var rendering = RenderingSystem.Install(engine);
         var size = new Vector2(Screen.width, Screen.height);
+        host.PrepareSprites();
         RL.BeginDrawing();
         var camera = Camera.main;
         var view = host.world.Draw(rendering, camera);

@@ -19,6 +19,7 @@ public static class GameArtSetup
         {
             var registry = GameArt.CreateRegistry(_content);
             registry.sourceStamp = SourceStamp(Path.Combine(ContentPaths.root, "Art"));
+            registry.groupOf = new ArtGroups(_content.Skins.Select(s => s.Name)).Of;
             // The HUD's own pieces join here so the window rasterises everything in one pass.
             foreach (var (name, recipe) in Screens.HudRecipes.All())
                 if (!registry.Contains(name)) registry.Register(name, recipe);

@@ -8,8 +8,15 @@ namespace Rollbound.Platform.Rendering;
 /// A skinned, layered body (the ball, characters, enemies): a skin of a registered body definition and
 /// named animations on a track, looping or once, with a completion event. Layers draw as sprites.
 /// </summary>
-public sealed class BodyRenderer : Renderer
+public sealed class BodyRenderer : Renderer, ISpriteUser
 {
+    /// <summary>The layers of the current skin (swapped looks share their group).</summary>
+    public void CollectSprites(ICollection<string> into)
+    {
+        if (definition?.Skin(skinName) is not { } skin) return;
+        foreach (var slot in skin.slots) into.Add(slot.sprite);
+    }
+
     /// <summary>Name of the body definition in the sprite catalogue, e.g. "Ball".</summary>
     public string? body;
     public string? skinName;

@@ -7,8 +7,13 @@ namespace Rollbound.Platform.Rendering;
 /// size and colour over life, world or local space, a particle cap. Simulated after LateUpdate (also
 /// headless), with its own seeded random source so a run repeats exactly.
 /// </summary>
-public sealed class ParticleEmitter : Renderer
+public sealed class ParticleEmitter : Renderer, ISpriteUser
 {
+    public void CollectSprites(ICollection<string> into)
+    {
+        if (sprite != null) into.Add(sprite);
+    }
+
     public bool playOnAwake = true;
     public bool looping = true;
     /// <summary>Length of one emission cycle in seconds.</summary>

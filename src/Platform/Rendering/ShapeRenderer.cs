@@ -6,8 +6,13 @@ namespace Rollbound.Platform.Rendering;
 /// A filled and/or outlined polygon, circle or rounded rectangle in local space, filled with color or a
 /// linear gradient from color to gradientEndColor (color's alpha fades the whole shape).
 /// </summary>
-public sealed class ShapeRenderer : Renderer
+public sealed class ShapeRenderer : Renderer, ISpriteUser
 {
+    public void CollectSprites(ICollection<string> into)
+    {
+        if (fillSprite != null) into.Add(fillSprite);
+    }
+
     public ShapeKind shape = ShapeKind.Circle;
     /// <summary>Polygon outline in local units (any winding; concave allowed).</summary>
     public List<Vector2> points = new();

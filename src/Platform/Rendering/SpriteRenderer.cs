@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Rollbound.Platform.Rendering;
 
 /// <summary>A named sprite from the art registry, placed by the transform at the recipe's pivot.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ISpriteUser
 {
     /// <summary>Art registry name, e.g. "Coin/0"; null or unknown draws nothing.</summary>
     [Content.ContentName("sprite")] public string? sprite;
@@ -20,5 +20,10 @@ public sealed class SpriteRenderer : Renderer
     {
         get => color.a;
         set => color = color with { a = value };
+    }
+
+    public void CollectSprites(ICollection<string> into)
+    {
+        if (sprite != null) into.Add(sprite);
     }
 }

@@ -22,6 +22,9 @@ public static class SceneManager
     /// <summary>Real seconds the last scene load took (destroying the old objects and building the new ones).</summary>
     public static double lastLoadSeconds => R.lastLoadSeconds;
 
+    /// <summary>Scenes loaded so far in the current engine (a reload counts again).</summary>
+    public static int loadCount => R.loadCount;
+
     public static bool IsRegistered(int buildIndex) => R.IsRegistered(buildIndex);
 
     /// <summary>Raised after a scene's objects exist.</summary>

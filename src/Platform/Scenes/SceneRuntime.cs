@@ -15,6 +15,8 @@ internal sealed class SceneRuntime(Engine engine)
     /// <summary>Real seconds the last load took (old objects destroyed, new scene built); not simulation time.</summary>
     public double lastLoadSeconds { get; private set; }
     public event Action<Scene>? loaded;
+    /// <summary>Scenes loaded so far (a reload of the same scene counts again).</summary>
+    public int loadCount { get; private set; }
 
     public void Register(int buildIndex, string name, Action build) => _builders[buildIndex] = (name, build);
     public bool IsRegistered(int buildIndex) => _builders.ContainsKey(buildIndex);
@@ -75,6 +77,7 @@ internal sealed class SceneRuntime(Engine engine)
         active = new Scene(buildIndex, name);
         build();
         lastLoadSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+        loadCount++;
         loaded?.Invoke(active);
     }
 }

@@ -8,8 +8,14 @@ namespace Rollbound.Platform.UI;
 /// Fills cut it: horizontal from the left, vertical from the bottom, radial clockwise from the top;
 /// fillFromEnd starts from the right, the top, or runs counter-clockwise.
 /// </summary>
-public sealed class Image : Graphic, IFillTarget
+public sealed class Image : Graphic, IFillTarget, Rendering.ISpriteUser
 {
+    public void CollectSprites(ICollection<string> into)
+    {
+        if (sprite != null) into.Add(sprite);
+        if (overrideSprite != null) into.Add(overrideSprite);
+    }
+
     [SerializeField] private float _fillAmount = 1f;
 
     /// <summary>Art registry name; null draws a plain rectangle of the colour.</summary>

@@ -7,8 +7,14 @@ namespace Rollbound.Platform.UI;
 /// fields. Shows normal / highlighted (hovered or focused) / pressed / disabled looks on its target
 /// graphic, and takes part in arrow-key and D-pad focus moves.
 /// </summary>
-public abstract class Selectable : Component
+public abstract class Selectable : Component, Rendering.ISpriteUser
 {
+    public void CollectSprites(ICollection<string> into)
+    {
+        foreach (var s in new[] { spriteState.highlightedSprite, spriteState.pressedSprite, spriteState.disabledSprite, focusSprite })
+            if (s != null) into.Add(s);
+    }
+
     [SerializeField] private bool _interactable = true;
 
     /// <summary>The graphic that shows the looks; the image on the same object when not set.</summary>

@@ -20,6 +20,14 @@ public sealed class ArtRegistry
     public string? sourceStamp { get; set; }
     public IEnumerable<string> Names => _recipes.Keys;
 
+    /// <summary>
+    /// Which residency group a sprite belongs to (its pages are uploaded and dropped together); null puts
+    /// everything in the common group "", which the window keeps resident all the time.
+    /// </summary>
+    public Func<string, string>? groupOf { get; set; }
+
+    public string GroupOf(string name) => groupOf?.Invoke(name) ?? "";
+
     public void Register(string name, ArtRecipe recipe)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
@@ -62,12 +70,21 @@ public sealed class ArtRegistry
 
     /// <summary>
     /// Rasterises every recipe (in parallel across cores) at scale pixels per reference pixel and packs
-    /// the results into pages. Throws <see cref="ArtRecipeException"/> naming every recipe that failed.
+    /// each group into pages of its own (groups in name order), so a group can be uploaded without the rest.
+    /// Throws <see cref="ArtRecipeException"/> naming every recipe that failed.
     /// </summary>
-    public ArtAtlas RasterizeAll(float scale, int pageSize = 2048, int padding = 2)
+    public ArtAtlas RasterizeAll(float scale, int pageSize = 2048, int padding = 2) =>
+        Rasterize(_recipes.Keys.Select(GroupOf).Distinct().Order(StringComparer.Ordinal).ToArray(), scale, pageSize, padding);
+
+    /// <summary>One group's pages and regions alone, laid out exactly as in <see cref="RasterizeAll"/> (page indices start at 0).</summary>
+    public ArtAtlas RasterizeGroup(string group, float scale, int pageSize = 2048, int padding = 2) =>
+        Rasterize([group], scale, pageSize, padding);
+
+    private ArtAtlas Rasterize(IReadOnlyList<string> groups, float scale, int pageSize, int padding)
     {
         if (!(scale > 0) || !float.IsFinite(scale)) throw new ArgumentOutOfRangeException(nameof(scale), $"art scale must be positive, got {scale}");
-        var names = _recipes.Keys.OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        var wanted = groups.ToHashSet(StringComparer.Ordinal);
+        var names = _recipes.Keys.Where(n => wanted.Contains(GroupOf(n))).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         var images = new RgbaImage[names.Length];
         var failures = new ConcurrentBag<Exception>();
         // Biggest first, so one large backdrop does not start last and hold up the whole batch.
@@ -84,24 +101,38 @@ public sealed class ArtRegistry
             throw new ArtRecipeException($"{list.Count} art recipe(s) failed: " + string.Join("; ", list.Select(e => e.Message)), list);
         }
 
-        var layout = new AtlasPacker(pageSize, padding).Pack(images.Select(im => (im.Width, im.Height)).ToArray());
-        var pages = layout.PageHeights.Select(h => new RgbaImage(layout.PageWidth, h)).ToArray();
+        var pages = new List<RgbaImage>();
+        var pageGroups = new List<string>();
         var regions = new Dictionary<string, AtlasRegion>(names.Length, StringComparer.Ordinal);
-        Parallel.For(0, names.Length, i =>
+        var packer = new AtlasPacker(pageSize, padding);
+        foreach (var group in groups)
         {
-            var p = layout.Placements[i];
-            AtlasComposer.Blit(images[i], pages[p.Page], p.X, p.Y, padding, _recipes[names[i]].Tiling);
-        });
-        for (var i = 0; i < names.Length; i++)
-        {
-            var p = layout.Placements[i];
-            var recipe = _recipes[names[i]];
-            var page = pages[p.Page];
-            regions[names[i]] = new AtlasRegion(names[i], p.Page, p.X, p.Y, p.Width, p.Height,
-                p.X / (float)page.Width, p.Y / (float)page.Height,
-                (p.X + p.Width) / (float)page.Width, (p.Y + p.Height) / (float)page.Height,
-                recipe.Pivot, new Vector2(recipe.Width, recipe.Height), recipe.PixelsPerUnit, recipe.Tiling, recipe.Slice);
+            var members = Enumerable.Range(0, names.Length).Where(i => GroupOf(names[i]) == group).ToArray();
+            if (members.Length == 0) continue;
+            var layout = packer.PackSnug(members.Select(i => (images[i].Width, images[i].Height)).ToArray());
+            var first = pages.Count;
+            foreach (var h in layout.PageHeights)
+            {
+                pages.Add(new RgbaImage(layout.PageWidth, h));
+                pageGroups.Add(group);
+            }
+            Parallel.For(0, members.Length, k =>
+            {
+                var p = layout.Placements[k];
+                AtlasComposer.Blit(images[members[k]], pages[first + p.Page], p.X, p.Y, padding, _recipes[names[members[k]]].Tiling);
+            });
+            for (var k = 0; k < members.Length; k++)
+            {
+                var p = layout.Placements[k];
+                var name = names[members[k]];
+                var recipe = _recipes[name];
+                var page = pages[first + p.Page];
+                regions[name] = new AtlasRegion(name, first + p.Page, p.X, p.Y, p.Width, p.Height,
+                    p.X / (float)page.Width, p.Y / (float)page.Height,
+                    (p.X + p.Width) / (float)page.Width, (p.Y + p.Height) / (float)page.Height,
+                    recipe.Pivot, new Vector2(recipe.Width, recipe.Height), recipe.PixelsPerUnit, recipe.Tiling, recipe.Slice);
+            }
         }
-        return new ArtAtlas(scale, pages, regions);
+        return new ArtAtlas(scale, pages, regions, pageGroups);
     }
 }

@@ -12,7 +12,7 @@ namespace Rollbound.Platform.Rendering.Art;
 /// </summary>
 public sealed class AtlasCache(string folder)
 {
-    private const string Magic = "RBATLAS1";
+    private const string Magic = "RBATLAS2";
     private const string Suffix = ".atlas";
     /// <summary>Atlases kept at once (a few window sizes); the oldest go first.</summary>
     public const int Kept = 3;
@@ -20,7 +20,7 @@ public sealed class AtlasCache(string folder)
     public string folder { get; } = folder;
 
     /// <summary>
-    /// The cache key of a registry at a scale: every recipe's name and layout data, the code that draws it
+    /// The cache key of a registry at a scale: every recipe's name, group and layout data, the code that draws it
     /// (the module of its paint method, which changes with any rebuild of that code), the data the recipes
     /// were made from (<see cref="ArtRegistry.sourceStamp"/>), the drawing library and the scale.
     /// </summary>
@@ -35,7 +35,7 @@ public sealed class AtlasCache(string folder)
             var method = r.Draw.Method;
             text.Append(name).Append('|').Append(F(r.Width)).Append(',').Append(F(r.Height)).Append('|')
                 .Append(F(r.Pivot.X)).Append(',').Append(F(r.Pivot.Y)).Append('|').Append(F(r.PixelsPerUnit)).Append('|')
-                .Append((int)r.Tiling).Append('|').Append(F(r.Resolution)).Append('|').Append(r.Slice?.ToString() ?? "-").Append('|')
+                .Append((int)r.Tiling).Append('|').Append(F(r.Resolution)).Append('|').Append(r.Slice?.ToString() ?? "-").Append('|').Append(registry.GroupOf(name)).Append('|')
                 .Append(method.Module.ModuleVersionId).Append(':').Append(method.MetadataToken).Append('\n');
         }
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..32].ToLowerInvariant();
@@ -45,16 +45,19 @@ public sealed class AtlasCache(string folder)
 
     public string PathOf(string key) => Path.Combine(folder, key + Suffix);
 
-    /// <summary>The atlas stored under key, or null when there is none or it cannot be read.</summary>
-    public ArtAtlas? TryLoad(string key)
+    /// <summary>
+    /// The layout of the atlas stored under key, its pixels left on disk to be read page by page; null when
+    /// there is none or it cannot be read.
+    /// </summary>
+    public StoredAtlas? TryOpen(string key)
     {
         var path = PathOf(key);
         if (!File.Exists(path)) return null;
         try
         {
             using var reader = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
-            var atlas = Read(reader, key);
-            if (reader.BaseStream.Position != reader.BaseStream.Length) throw new InvalidDataException("trailing bytes");
+            var atlas = ReadLayout(reader, key, path);
+            if (atlas.EndOffset != reader.BaseStream.Length) throw new InvalidDataException("the file's size does not match its pages");
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow); // in use: the last to be pruned
             return atlas;
         }
@@ -66,8 +69,26 @@ public sealed class AtlasCache(string folder)
         }
     }
 
-    /// <summary>Stores an atlas under key and prunes all but the newest few; failing to write only costs the next start time.</summary>
-    public void Save(string key, ArtAtlas atlas)
+    /// <summary>The whole atlas stored under key, pixels read, or null when there is none or it cannot be read.</summary>
+    public ArtAtlas? TryLoad(string key)
+    {
+        if (TryOpen(key) is not { } stored) return null;
+        var pages = new List<RgbaImage>(stored.PageCount);
+        for (var i = 0; i < stored.PageCount; i++)
+        {
+            var (w, h) = stored.PageSize(i);
+            var page = new RgbaImage(w, h);
+            if (!stored.TryCopyPage(i, page.Pixels)) return null;
+            pages.Add(page);
+        }
+        return new ArtAtlas(stored.Scale, pages, stored.Regions, Enumerable.Range(0, stored.PageCount).Select(stored.PageGroup).ToArray());
+    }
+
+    /// <summary>
+    /// Stores an atlas under key and prunes all but the newest few. False when it could not be written, which
+    /// only costs the next start time.
+    /// </summary>
+    public bool Save(string key, ArtAtlas atlas)
     {
         var path = PathOf(key);
         var temporary = path + "." + Environment.ProcessId + ".tmp";
@@ -78,25 +99,28 @@ public sealed class AtlasCache(string folder)
             File.Move(temporary, path, overwrite: true);
             foreach (var old in new DirectoryInfo(folder).GetFiles("*" + Suffix).OrderByDescending(f => f.LastWriteTimeUtc).Skip(Kept))
                 TryDelete(old.FullName);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Debug.Log($"art cache {path} not written: {ex.Message}");
             TryDelete(temporary);
+            return false;
         }
     }
 
+    // Layout first (pages' sizes and groups, then regions), pixels last: opening reads the layout alone.
     private static void Write(BinaryWriter w, string key, ArtAtlas atlas)
     {
         w.Write(Magic);
         w.Write(key);
         w.Write(atlas.Scale);
         w.Write(atlas.Pages.Count);
-        foreach (var page in atlas.Pages)
+        for (var i = 0; i < atlas.Pages.Count; i++)
         {
-            w.Write(page.Width);
-            w.Write(page.Height);
-            w.Write(page.Pixels);
+            w.Write(atlas.Pages[i].Width);
+            w.Write(atlas.Pages[i].Height);
+            w.Write(atlas.PageGroups[i]);
         }
         w.Write(atlas.Regions.Count);
         foreach (var r in atlas.Regions.Values.OrderBy(r => r.Name, StringComparer.Ordinal))
@@ -109,24 +133,25 @@ public sealed class AtlasCache(string folder)
             w.Write(r.Slice.HasValue);
             if (r.Slice is { } s) { w.Write(s.Left); w.Write(s.Top); w.Write(s.Right); w.Write(s.Bottom); }
         }
+        foreach (var page in atlas.Pages) w.Write(page.Pixels);
     }
 
-    private static ArtAtlas Read(BinaryReader r, string key)
+    private static StoredAtlas ReadLayout(BinaryReader r, string key, string path)
     {
         if (r.ReadString() != Magic) throw new InvalidDataException("not an atlas file");
         if (r.ReadString() != key) throw new InvalidDataException("the file holds another atlas");
         var scale = r.ReadSingle();
         var pageCount = r.ReadInt32();
-        if (pageCount is < 0 or > 64) throw new InvalidDataException($"{pageCount} pages");
-        var pages = new List<RgbaImage>(pageCount);
+        if (pageCount is < 0 or > 1024) throw new InvalidDataException($"{pageCount} pages");
+        var sizes = new (int Width, int Height)[pageCount];
+        var groups = new string[pageCount];
         for (var i = 0; i < pageCount; i++)
         {
             var width = r.ReadInt32();
             var height = r.ReadInt32();
             if (width is <= 0 or > 16384 || height is <= 0 or > 16384) throw new InvalidDataException($"page size {width}x{height}");
-            var pixels = r.ReadBytes(width * height * 4);
-            if (pixels.Length != width * height * 4) throw new InvalidDataException("the file ends inside a page");
-            pages.Add(new RgbaImage(width, height, pixels));
+            sizes[i] = (width, height);
+            groups[i] = r.ReadString();
         }
         var regionCount = r.ReadInt32();
         if (regionCount < 0) throw new InvalidDataException($"{regionCount} regions");
@@ -141,11 +166,11 @@ public sealed class AtlasCache(string folder)
             var ppu = r.ReadSingle();
             var tiling = (TilingMode)r.ReadInt32();
             NineSlice? slice = r.ReadBoolean() ? new NineSlice(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()) : null;
-            if (page < 0 || page >= pages.Count || x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > pages[page].Width || y + h > pages[page].Height)
+            if (page < 0 || page >= pageCount || x < 0 || y < 0 || w <= 0 || h <= 0 || x + w > sizes[page].Width || y + h > sizes[page].Height)
                 throw new InvalidDataException($"region '{name}' lies outside its page");
             regions[name] = new AtlasRegion(name, page, x, y, w, h, u0, v0, u1, v1, pivot, size, ppu, tiling, slice);
         }
-        return new ArtAtlas(scale, pages, regions);
+        return new StoredAtlas(path, scale, sizes, groups, regions, r.BaseStream.Position);
     }
 
     private static void TryDelete(string path)

@@ -49,8 +49,23 @@ public sealed class AtlasPacker(int pageSize = 2048, int padding = 2)
 
         var heights = new int[pageUsed.Count];
         for (var i = 0; i < heights.Length; i++) heights[i] = size;
-        if (heights.Length > 0) heights[^1] = Math.Min(size, RoundUp(pageUsed[^1], 64));
+        if (heights.Length > 0) heights[^1] = Math.Min(size, RoundUp(pageUsed[^1], 16));
         return new AtlasLayout(placements, size, heights);
+    }
+
+    /// <summary>
+    /// Packs into the narrowest square page (a power of two from 64 up to PageSize) that holds everything on
+    /// one page, else into PageSize pages: a small group of sprites then costs a small texture, not a whole page.
+    /// </summary>
+    public AtlasLayout PackSnug(IReadOnlyList<(int Width, int Height)> sizes)
+    {
+        for (var size = 64; size < PageSize; size *= 2)
+        {
+            if (sizes.Any(s => Math.Max(s.Width, s.Height) + 2 * Padding > size)) continue;
+            var layout = new AtlasPacker(size, Padding).Pack(sizes);
+            if (layout.PageCount == 1) return layout;
+        }
+        return Pack(sizes);
     }
 
     private static int RoundUp(int v, int step) => (v + step - 1) / step * step;
