@@ -226,6 +226,8 @@ public sealed class SpriteAtlasTextures : IDisposable
         _groupPages = groups.ToDictionary(kv => kv.Key, kv => kv.Value.ToArray(), StringComparer.Ordinal);
         scale = atlas.Scale;
         foreach (var group in keep) UploadGroup(group);
+        // Drawing the art leaves the workers' heaps full of freed canvases.
+        NativeHeap.Trim();
     }
 
     private void UploadGroup(string group)

@@ -23,6 +23,40 @@ public sealed class AtlasPacker(int pageSize = 2048, int padding = 2)
             if (w <= 0 || h <= 0) throw new ArgumentException($"cannot pack an empty {w}x{h} image");
             while (Math.Max(w, h) + 2 * Padding > size) size *= 2;
         }
+        return Pack(sizes, size, size);
+    }
+
+    /// <summary>
+    /// Packs onto one page as small as it can be (skyline packing): every page width in steps of 64 up to
+    /// PageSize is tried (each page then cut to its used height) and the smallest area wins, so a small group of sprites costs
+    /// a small texture rather than a whole page. Falls back to <see cref="Pack(IReadOnlyList{ValueTuple{int, int}})"/>
+    /// when one page cannot hold it all.
+    /// </summary>
+    public AtlasLayout PackSnug(IReadOnlyList<(int Width, int Height)> sizes)
+    {
+        var widest = sizes.Count == 0 ? 1 : sizes.Max(s => s.Width) + 2 * Padding;
+        var tallest = sizes.Count == 0 ? 1 : sizes.Max(s => s.Height) + 2 * Padding;
+        if (Math.Max(widest, tallest) > PageSize) return Pack(sizes);
+        var boxes = sizes.Select(s => (s.Width + 2 * Padding, s.Height + 2 * Padding)).ToArray();
+        (int X, int Y)[]? bestSpots = null;
+        int bestWidth = 0, bestHeight = 0;
+        for (var width = RoundUp(widest, 64); width <= PageSize; width += 64)
+        {
+            var spots = SkylinePacker.Pack(boxes, width, PageSize, out var used);
+            if (spots == null) continue;
+            var height = Math.Min(PageSize, RoundUp(used, 16));
+            if (bestSpots != null && (long)width * height >= (long)bestWidth * bestHeight) continue;
+            (bestSpots, bestWidth, bestHeight) = (spots, width, height);
+        }
+        if (bestSpots == null) return Pack(sizes);
+        var placements = sizes.Select((s, i) => new AtlasPlacement(0, bestSpots[i].X + Padding, bestSpots[i].Y + Padding, s.Width, s.Height)).ToArray();
+        return new AtlasLayout(placements, bestWidth, [bestHeight]);
+    }
+
+    private AtlasLayout Pack(IReadOnlyList<(int Width, int Height)> sizes, int width, int height)
+    {
+        foreach (var (w, h) in sizes)
+            if (w <= 0 || h <= 0) throw new ArgumentException($"cannot pack an empty {w}x{h} image");
 
         var order = Enumerable.Range(0, sizes.Count)
             .OrderByDescending(i => sizes[i].Height).ThenByDescending(i => sizes[i].Width).ToArray();
@@ -34,10 +68,10 @@ public sealed class AtlasPacker(int pageSize = 2048, int padding = 2)
         {
             var w = sizes[index].Width + 2 * Padding;
             var h = sizes[index].Height + 2 * Padding;
-            var shelf = shelves.FirstOrDefault(s => s.Height >= h && s.X + w <= size);
+            var shelf = shelves.FirstOrDefault(s => s.Height >= h && s.X + w <= width);
             if (shelf == null)
             {
-                var page = pageUsed.FindIndex(used => used + h <= size);
+                var page = pageUsed.FindIndex(used => used + h <= height);
                 if (page < 0) { pageUsed.Add(0); page = pageUsed.Count - 1; }
                 shelf = new Shelf { Page = page, Y = pageUsed[page], Height = h };
                 pageUsed[page] += h;
@@ -48,24 +82,9 @@ public sealed class AtlasPacker(int pageSize = 2048, int padding = 2)
         }
 
         var heights = new int[pageUsed.Count];
-        for (var i = 0; i < heights.Length; i++) heights[i] = size;
-        if (heights.Length > 0) heights[^1] = Math.Min(size, RoundUp(pageUsed[^1], 16));
-        return new AtlasLayout(placements, size, heights);
-    }
-
-    /// <summary>
-    /// Packs into the narrowest square page (a power of two from 64 up to PageSize) that holds everything on
-    /// one page, else into PageSize pages: a small group of sprites then costs a small texture, not a whole page.
-    /// </summary>
-    public AtlasLayout PackSnug(IReadOnlyList<(int Width, int Height)> sizes)
-    {
-        for (var size = 64; size < PageSize; size *= 2)
-        {
-            if (sizes.Any(s => Math.Max(s.Width, s.Height) + 2 * Padding > size)) continue;
-            var layout = new AtlasPacker(size, Padding).Pack(sizes);
-            if (layout.PageCount == 1) return layout;
-        }
-        return Pack(sizes);
+        for (var i = 0; i < heights.Length; i++) heights[i] = height;
+        if (heights.Length > 0) heights[^1] = Math.Min(height, RoundUp(pageUsed[^1], 16));
+        return new AtlasLayout(placements, width, heights);
     }
 
     private static int RoundUp(int v, int step) => (v + step - 1) / step * step;
