@@ -57,6 +57,13 @@ public static class CliOptions
         CustomParser = r => WholeNumber(r, 1, int.MaxValue),
     };
 
+    public static readonly Option<int?> BenchLoads = new("--bench-loads")
+    {
+        Description = "in a window: load N levels of every world in turn, printing RSS, managed heap, GC counts and art on the GPU after each, exit",
+        HelpName = "N", Recursive = true,
+        CustomParser = r => WholeNumber(r, 1, int.MaxValue),
+    };
+
     public static readonly Option<string?> BenchScene = new("--bench-scene")
     {
         Description = "with --bench-frames: draw a benchmark scene instead of the game", HelpName = "render", Recursive = true,
@@ -152,7 +159,7 @@ public static class CliOptions
 
     /// <summary>The options every mode accepts, in the order --help lists them.</summary>
     public static IReadOnlyList<Option> Global => [Headless, DataDir, Content, Seed, Frames, Windowed, Screenshot,
-        BenchFrames, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds, Timings, Ads];
+        BenchFrames, BenchLoads, BenchScene, Level, Replay, WatchReplay, Record, Server, Summary, AnalyticsUpload, LogSounds, Timings, Ads];
 
     static CliOptions()
     {

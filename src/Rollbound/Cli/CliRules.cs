@@ -16,6 +16,8 @@ public static class CliRules
         new(c => c.benchFrames != null && c.headless, "--bench-frames measures window frames; it cannot be combined with --headless"),
         new(c => c.benchFrames != null && c.frames != null, "--bench-frames already counts the frames; drop --frames"),
         new(c => c.benchScene != null && c.benchFrames == null, "--bench-scene needs --bench-frames N"),
+        new(c => c.benchLoads != null && (c.headless || c.benchFrames != null || c.frames != null || c.screenshot != null || c.replay != null || c.watchReplay != null || c.level != null || c.levelPath != null),
+            "--bench-loads picks its own levels in a window; it cannot be combined with --headless, --frames, --bench-frames, --screenshot, --level or a replay"),
         new(c => c.record != null && c.headless, "--record saves a played attempt and needs a window; it cannot be combined with --headless"),
         new(c => c.record != null && c.replay != null, "--record cannot be combined with --replay"),
         new(c => c.windowed != null && c.headless, "--windowed needs a window; it cannot be combined with --headless"),
@@ -45,7 +47,7 @@ public static class CliRules
     {
         (string flag, bool set)[] playOnly =
         [
-            ("--screenshot", cli.screenshot != null), ("--bench-frames", cli.benchFrames != null),
+            ("--screenshot", cli.screenshot != null), ("--bench-frames", cli.benchFrames != null), ("--bench-loads", cli.benchLoads != null),
             ("--bench-scene", cli.benchScene != null), ("--record", cli.record != null), ("--replay", cli.replay != null), ("--watch-replay", cli.watchReplay != null),
             ("--windowed", cli.windowed != null), ("--frames", cli.frames != null),
             ("--level", cli.level != null || cli.levelPath != null), ("--server", cli.server != null),

@@ -20,6 +20,7 @@ public sealed class CommandLine
     public (int w, int h)? windowed;
     public string? screenshot;
     public int? benchFrames;
+    public int? benchLoads;
     public string? benchScene;
     public int? level;
     public string? levelPath;          // --level given as a template path or file rather than a number
@@ -73,6 +74,7 @@ public sealed class CommandLine
             windowed = parse.GetValue(CliOptions.Windowed),
             screenshot = parse.GetValue(CliOptions.Screenshot),
             benchFrames = parse.GetValue(CliOptions.BenchFrames),
+            benchLoads = parse.GetValue(CliOptions.BenchLoads),
             benchScene = parse.GetValue(CliOptions.BenchScene),
             replay = parse.GetValue(CliOptions.Replay),
             watchReplay = parse.GetValue(CliOptions.WatchReplay),

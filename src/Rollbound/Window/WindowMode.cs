@@ -34,7 +34,7 @@ public static class WindowMode
         using var prefs = ProgressStore.Open(out var notice);
         StartupTimings.End("store");
 
-        var bench = cli.benchFrames != null;
+        var bench = cli.benchFrames != null || cli.benchLoads != null;
         var (w, h) = cli.windowed ?? (1280, 720);
         var options = new WindowOptions
         {
@@ -53,6 +53,13 @@ public static class WindowMode
         using var notificationBus = new Platform.Notifications.DBusNotificationBus();
         Platform.Notifications.LocalNotifications.current = new Platform.Notifications.LocalNotifications(notificationBus);
         using var recorder = cli.record != null ? Game.Replay.TimelineRecorder.Attach(host.engine, cli.record) : null;
+        var loadBench = cli.benchLoads is { } loads ? new WindowLoadBench(loads) : null;
+        if (loadBench != null)
+        {
+            // Measured as played: no sponsor break or first-run detour between the loads.
+            Game.Services.SponsorBreakSettings.overrideMode = Game.Services.AdsMode.Never;
+            GameBoot.startLevel = loadBench.firstLevel;
+        }
         if (cli.benchScene == "render") RenderBenchScene.Build();
         else
         {
@@ -60,7 +67,7 @@ public static class WindowMode
             GameBoot.Start(host.engine, withSound: true, notice: notice);
         }
         StartupTimings.End("boot");
-        var code = Loop(host, cli);
+        var code = loadBench != null ? LoadLoop(host, loadBench) : Loop(host, cli);
         if (cli.summary) Console.WriteLine(Game.Replay.GameSummary.ToJsonLine());
         return code;
     }
@@ -88,6 +95,27 @@ public static class WindowMode
         return true;
     }
 
+    private static int LoadLoop(WindowHost host, WindowLoadBench bench)
+    {
+        var artReported = false;
+        while (host.RunFrame())
+        {
+            WhenArtReady(host, ref artReported);
+            if (!bench.AfterFrame(host)) return 0;
+        }
+        return 0;
+    }
+
+    private static void WhenArtReady(WindowHost host, ref bool reported)
+    {
+        if (reported || host.sprites.count == 0 || host.sprites.isBuilding) return;
+        reported = true;
+        // The atlas pages now live on the GPU or in the art cache: give the memory they were drawn in back to
+        // the system once, on the loading screen, rather than carrying it through play.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        StartupTimings.Moment(host.sprites.fromCache ? "art ready (from the cache)" : "art ready (drawn)");
+    }
+
     private static int Loop(WindowHost host, CommandLine cli)
     {
         var stats = new FrameStatistics();
@@ -104,14 +132,7 @@ public static class WindowMode
             if (cli.screenshot != null && host.framesRun == frameLimit - 1) host.RequestScreenshot(cli.screenshot);
             if (!host.RunFrame()) break;
             if (host.framesRun == 1) StartupTimings.End("first frame");
-            if (!artReported && host.sprites.count > 0 && !host.sprites.isBuilding)
-            {
-                artReported = true;
-                // The atlas pages now live on the GPU: give the memory they were drawn in back to the system
-                // once, on the loading screen, rather than carrying it through play.
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                StartupTimings.Moment(host.sprites.fromCache ? "art ready (from the cache)" : "art ready (drawn)");
-            }
+            WhenArtReady(host, ref artReported);
             var now = clock.Elapsed.TotalMilliseconds;
             if (host.framesRun == 1)
             {
