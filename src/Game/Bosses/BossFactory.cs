@@ -18,8 +18,11 @@ namespace Rollbound.Game.Bosses;
 /// hammers comes down into view, the boss rolls out of the arena and the hammers slam the floor in one of
 /// five patterns that leave changing safe spots, then it rolls back in.
 /// </summary>
-public sealed class BossFactory : EnemyBase
+public sealed class BossFactory : EnemyBase, ISpriteUser
 {
+    /// <summary>The bombs it drops are made during the fight: their art is uploaded with the level.</summary>
+    public void CollectSprites(ICollection<string> into) => SpriteUse.CollectFrom(boomChild, into);
+
     public enum State { MOVING_LEFT = 0, MOVING_RIGHT = 1, CALLING_BITCHES = 2, CALLING_HAMMER = 3, BACK_LEFT = 4, BACK_RIGHT = 5, NOTHING = 6 }
     public enum Direction { LEFT = 0, RIGHT = 1 }
 

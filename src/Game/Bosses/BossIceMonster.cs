@@ -19,8 +19,11 @@ namespace Rollbound.Game.Bosses;
 /// health a candy peeks in from alternating edges. A ball that leaves the arena sideways dies.
 /// A positive x scale faces left.
 /// </summary>
-public sealed class BossIceMonster : EnemyBase
+public sealed class BossIceMonster : EnemyBase, ISpriteUser
 {
+    /// <summary>The snowmen it calls are made during the fight: their art is uploaded with the level.</summary>
+    public void CollectSprites(ICollection<string> into) => SpriteUse.CollectFrom(snowMan, into);
+
     public enum State { MOVING = 0, JUMPING = 1, ATTACK = 2, CALLING_HELP = 3, CALLING_ICE = 4, NOTHING = 5 }
     public enum Direction { LEFT = 0, RIGHT = 1 }
 

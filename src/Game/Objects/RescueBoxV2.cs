@@ -8,7 +8,7 @@ using Rollbound.Platform.Rendering;
 namespace Rollbound.Game.Objects;
 
 /// <summary>The rescue box of boss levels: breaking it frees the captive and opens the exit door.</summary>
-public sealed class RescueBoxV2 : Component
+public sealed class RescueBoxV2 : Component, ISpriteUser
 {
     public Animator? animator;
     public BodyRenderer? anim;
@@ -16,10 +16,21 @@ public sealed class RescueBoxV2 : Component
 
     public override void Start()
     {
+        if (anim != null && CaptiveSkin() is { } skin) anim.SetSkin(skin);
+    }
+
+    // The captive wears its skin only once the box wakes (after the boss): its art is uploaded with the level.
+    public void CollectSprites(ICollection<string> into)
+    {
+        if (anim?.definition?.Skin(CaptiveSkin()) is not { } skin) return;
+        foreach (var slot in skin.slots) into.Add(slot.sprite);
+    }
+
+    private static string? CaptiveSkin()
+    {
         var character = Level.MapLevel.instance?.rescueCharacter ?? ResourceDetail.None;
-        if (anim != null && character != ResourceDetail.None &&
-            DataHolder.Instance.characters.TryGetValue(character, out var info))
-            anim.SetSkin(info.skinName);
+        return character != ResourceDetail.None && DataHolder.Instance.characters.TryGetValue(character, out var info)
+            ? info.skinName : null;
     }
 
     public override void OnCollisionEnter2D(Collision2D collision)

@@ -11,4 +11,11 @@ public static class SpriteUse
                 user.CollectSprites(names);
         return names;
     }
+
+    /// <summary>The sprites an object and its children may draw: a template a component makes copies of during play.</summary>
+    public static void CollectFrom(SceneObject? template, ICollection<string> into)
+    {
+        if (template == null) return;
+        foreach (var user in template.GetComponentsInChildren<ISpriteUser>(includeInactive: true)) user.CollectSprites(into);
+    }
 }

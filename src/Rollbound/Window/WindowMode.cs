@@ -156,7 +156,7 @@ public static class WindowMode
             using var self = Process.GetCurrentProcess();
             Console.WriteLine($"{stats.Summary()} at {Screen.width}x{Screen.height}" + (cli.benchScene != null ? $", scene {cli.benchScene}" : "") +
                               $", {perFrame} B allocated a frame, RSS {self.WorkingSet64 / 1048576} MB, managed heap {GC.GetTotalMemory(false) / 1048576} MB" +
-                              $", art on the GPU {host.sprites.residentBytes / 1048576} MB ({host.sprites.residentGroups.Count} groups, {host.sprites.lateUploads} uploaded late)" +
+                              $", art on the GPU {host.sprites.residentBytes / 1048576} MB ({host.sprites.residentGroups.Count} groups, {host.sprites.lateUploads} uploaded late{(host.sprites.lateUploads > 0 ? ": " + string.Join(", ", host.sprites.lateSprites) : "")})" +
                               (host.uiPainter is RaylibCanvasPainter p ? $", text {p.textTextureBytes / 1048576.0:F1} MB (peak {p.textTexturePeakBytes / 1048576.0:F1})" : ""));
         }
         return 0;
