@@ -88,3 +88,42 @@ public class ArtRegistryTests
         Assert.Throws<ArgumentOutOfRangeException>(() => registry.RasterizeAll(0));
     }
 }
+
+/// <summary>Residency groups: each group packs onto pages of its own, and one group rasterised alone matches its pages in the whole atlas.</summary>
+public class ArtGroupPackingTests
+{
+    private static ArtRegistry Grouped()
+    {
+        var registry = new ArtRegistry { groupOf = name => name.StartsWith("World1/", StringComparison.Ordinal) ? "World1" : "" };
+        registry.Register("World1/Sky", new ArtRecipe(300, 120, c => c.Fill(VectorPath.Rect(0, 0, 300, 120), new ArtColor(0.2f, 0.4f, 1))) { Tiling = TilingMode.Horizontal });
+        registry.Register("World1/Hill", new ArtRecipe(90, 60, c => c.Fill(VectorPath.Circle(45, 60, 40), new ArtColor(0, 0.7f, 0))));
+        registry.Register("Coin", new ArtRecipe(20, 20, c => c.Fill(VectorPath.Circle(10, 10, 9), new ArtColor(1, 0.8f, 0))));
+        registry.Register("Heart", new ArtRecipe(24, 20, c => c.Fill(VectorPath.Rect(2, 2, 20, 16), new ArtColor(1, 0, 0))));
+        return registry;
+    }
+
+    [Fact]
+    public void Every_page_holds_one_group_only()
+    {
+        var registry = Grouped();
+        var atlas = registry.RasterizeAll(1f);
+        Assert.Equal(["", "World1"], atlas.PageGroups.Distinct().Order(StringComparer.Ordinal));
+        foreach (var (name, region) in atlas.Regions)
+            Assert.Equal(registry.GroupOf(name), atlas.PageGroups[region.Page]);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("World1")]
+    public void A_group_drawn_alone_has_the_same_pages_and_places(string group)
+    {
+        var registry = Grouped();
+        var all = registry.RasterizeAll(0.75f);
+        var alone = registry.RasterizeGroup(group, 0.75f);
+        var pages = Enumerable.Range(0, all.PageCount).Where(i => all.PageGroups[i] == group).ToArray();
+        Assert.Equal(pages.Length, alone.PageCount);
+        for (var k = 0; k < pages.Length; k++) Assert.Equal(all.Pages[pages[k]].Pixels, alone.Pages[k].Pixels);
+        foreach (var (name, region) in alone.Regions)
+            Assert.Equal(region with { Page = pages[region.Page] }, all.Regions[name]);
+    }
+}

@@ -38,6 +38,41 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.Equal(atlas.Regions.OrderBy(r => r.Key), back.Regions.OrderBy(r => r.Key));
     }
 
+    [Fact]
+    public void An_opened_atlas_reads_each_page_from_the_file_when_asked_and_says_so_once_the_file_is_gone()
+    {
+        var registry = Registry();
+        registry.groupOf = name => name == "Bar" ? "bars" : "";
+        var atlas = registry.RasterizeAll(0.5f);
+        var cache = new AtlasCache(_folder);
+        var key = AtlasCache.Key(registry, 0.5f);
+        Assert.True(cache.Save(key, atlas));
+
+        var stored = cache.TryOpen(key);
+        Assert.NotNull(stored);
+        Assert.Equal(atlas.PageCount, stored.PageCount);
+        Assert.Equal(atlas.Regions.OrderBy(r => r.Key), stored.Regions.OrderBy(r => r.Key));
+        for (var i = atlas.PageCount - 1; i >= 0; i--)
+        {
+            Assert.Equal(atlas.PageGroups[i], stored.PageGroup(i));
+            var pixels = new byte[atlas.Pages[i].Pixels.Length];
+            Assert.True(stored.TryCopyPage(i, pixels));
+            Assert.Equal(atlas.Pages[i].Pixels, pixels);
+        }
+
+        File.Delete(cache.PathOf(key));
+        Assert.False(stored.TryCopyPage(0, new byte[atlas.Pages[0].Pixels.Length]));
+    }
+
+    [Fact]
+    public void The_key_changes_when_a_sprite_moves_to_another_group()
+    {
+        var registry = Registry();
+        var before = AtlasCache.Key(registry, 0.5f);
+        registry.groupOf = name => name == "Dot" ? "dots" : "";
+        Assert.NotEqual(before, AtlasCache.Key(registry, 0.5f));
+    }
+
     public static TheoryData<string, float> OtherKeys => new()
     {
         { "another scale", 0.75f },

@@ -11,13 +11,17 @@ public class AtlasPackerTests
     }
 
     [Theory]
-    [InlineData(300, 1, 200, 512, 2)]
-    [InlineData(40, 2, 900, 1024, 4)]
-    [InlineData(1, 3, 10, 64, 0)]
-    public void Every_rectangle_fits_inside_its_page_without_touching_another(int count, int seed, int max, int page, int padding)
+    [InlineData(300, 1, 200, 512, 2, false)]
+    [InlineData(40, 2, 900, 1024, 4, false)]
+    [InlineData(1, 3, 10, 64, 0, false)]
+    [InlineData(60, 4, 300, 2048, 2, true)]
+    [InlineData(300, 5, 200, 512, 2, true)]   // too many for one page: falls back to shelves
+    [InlineData(1, 6, 10, 64, 0, true)]
+    public void Every_rectangle_fits_inside_its_page_without_touching_another(int count, int seed, int max, int page, int padding, bool snug)
     {
         var sizes = RandomSizes(count, seed, max);
-        var layout = new AtlasPacker(page, padding).Pack(sizes);
+        var packer = new AtlasPacker(page, padding);
+        var layout = snug ? packer.PackSnug(sizes) : packer.Pack(sizes);
         Assert.Equal(count, layout.Placements.Count);
         for (var i = 0; i < count; i++)
         {
@@ -37,6 +41,27 @@ public class AtlasPackerTests
                 Assert.True(apart, $"images {i} and {j} overlap: {p} / {q}");
             }
         }
+    }
+
+    // A small group must not cost a whole page: a backdrop's mix of wide layers and thin strips, and a few small parts.
+    public static TheoryData<string, (int, int)[]> SmallGroups => new()
+    {
+        { "backdrop", [(1440, 285), (1080, 293), (720, 240), (720, 158), (6, 405), (6, 96)] },
+        { "skin parts", [(190, 190), (170, 60), (120, 90), (60, 60), (200, 40)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(SmallGroups))]
+    public void A_snug_page_is_much_smaller_than_a_square_one(string group, (int, int)[] sizes)
+    {
+        var packer = new AtlasPacker(2048, 2);
+        var snug = packer.PackSnug(sizes);
+        var square = packer.Pack(sizes);
+        Assert.Equal(1, snug.PageCount);
+        long Area(AtlasLayout l) => l.PageHeights.Sum(h => (long)h * l.PageWidth);
+        var content = sizes.Sum(s => (long)(s.Item1 + 4) * (s.Item2 + 4));
+        Assert.True(Area(snug) <= Area(square), $"{group}: snug {Area(snug)} > square {Area(square)}");
+        Assert.True(Area(snug) <= content * 1.4, $"{group}: {snug.PageWidth}x{snug.PageHeights[0]} wastes more than 40 % on {content} px");
     }
 
     [Fact]
