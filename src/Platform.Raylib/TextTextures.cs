@@ -15,8 +15,11 @@ namespace Rollbound.Platform.Raylib;
 internal sealed class TextTextures : IDisposable
 {
     private const int Limit = 384;
-    /// <summary>Texture memory text may hold, bytes (a screenful of long wrapped texts is a few MB).</summary>
-    private const long ByteBudget = 48L << 20;
+    /// <summary>
+    /// Texture memory text may hold, bytes: a level's HUD and popups use 1-5 MB (bench-frames prints it), a
+    /// screenful of long wrapped texts a few MB more.
+    /// </summary>
+    private const long ByteBudget = 24L << 20;
 
     internal readonly record struct Key(string Text, float Size, bool Bold, float MaxWidth, TextAnchor Anchor,
         Color Fill, Color Outline, float OutlineWidth);
