@@ -24,30 +24,36 @@ public static class MenuWidgets
     }
 
     /// <summary>
-    /// Theme n's sky, sun, clouds, hills and a strip of its ground (groundHeight px, 0 = none), filling a
-    /// Width x Height rectangle of parent centred at x.
+    /// Theme n's sky, sun, clouds, hills and a strip of its ground (groundHeight px, 0 = none), centred at x in
+    /// parent. It is as tall as the parent, so a 4:3 or 5:4 window (taller than 1080 reference pixels) shows sky
+    /// and ground, not bars; it is Width wide, or with fillWidth as wide as the parent (a 21:9 window).
     /// </summary>
-    public static RectTransform ThemeBackdrop(Transform parent, int theme, float x = 0, float groundHeight = 0)
+    public static RectTransform ThemeBackdrop(Transform parent, int theme, float x = 0, float groundHeight = 0, bool fillWidth = false)
     {
         var page = Centered($"Theme{theme}", parent, Center, new Vector2(x, 0), new Vector2(Width, Height));
+        StretchAcross(page, fillWidth, vertical: true);
         var p = page.transform;
-        Sprite(Centered("Sky", p, Center, Vector2.Zero, new Vector2(Width, Height)), ThemeRecipes.Backdrop(theme, "Sky"));
+        Sprite(UiBuilder.CreateStretched("Sky", p), ThemeRecipes.Backdrop(theme, "Sky"));
         Sprite(Centered("Sun", p, TopRight, new Vector2(-420, -250), new Vector2(BackdropPainter.SunSize, BackdropPainter.SunSize)), ThemeRecipes.Backdrop(theme, "Sun"));
-        Sprite(Centered("Clouds", p, Top, new Vector2(0, -BackdropPainter.CloudHeight / 2), new Vector2(Width, BackdropPainter.CloudHeight)), ThemeRecipes.Backdrop(theme, "Clouds"));
+        StretchAcross(Sprite(Centered("Clouds", p, Top, new Vector2(0, -BackdropPainter.CloudHeight / 2), new Vector2(Width, BackdropPainter.CloudHeight)), ThemeRecipes.Backdrop(theme, "Clouds")).rectTransform!, true);
         // The hills stand on the ground line as in a level: far ones a little above it, the rest just below.
         var ground = groundHeight > 0 ? groundHeight : 120f;
         foreach (var (layer, bottom, h) in new[] { ("Far", ground + 80f, BackdropPainter.FarHeight), ("Mid", ground - 40f, BackdropPainter.MidHeight), ("Near", ground - 40f, BackdropPainter.NearHeight) })
-            Sprite(Centered(layer, p, Bottom, new Vector2(0, bottom + h / 2), new Vector2(Width, h)), ThemeRecipes.Backdrop(theme, layer));
+            StretchAcross(Sprite(Centered(layer, p, Bottom, new Vector2(0, bottom + h / 2), new Vector2(Width, h)), ThemeRecipes.Backdrop(theme, layer)).rectTransform!, true);
         if (groundHeight > 0)
         {
             var strip = Rect("Ground", p, BottomLeft, Vector2.Zero, new Vector2(Width, groundHeight));
             strip.pivot = Vector2.Zero;
+            StretchAcross(strip, true);
             // The soil tiles are cut at the ground's top; the grass edge sits over that line.
             var soil = Rect("Soil", strip.transform, BottomLeft, Vector2.Zero, new Vector2(Width, groundHeight));
             soil.pivot = Vector2.Zero;
+            StretchAcross(soil, true);
             soil.sceneObject.AddComponent<RectMask2D>();
             const float tile = TerrainPainter.Tile;
-            for (var tx = 0f; tx < Width; tx += tile)
+            // A page beside others ends at its own width; a backdrop that fills the window tiles on for wide ones.
+            var tiledWidth = fillWidth ? 2 * Width : Width;
+            for (var tx = 0f; tx < tiledWidth; tx += tile)
             {
                 for (var ty = 0f; ty < groundHeight; ty += tile)
                 {
@@ -61,6 +67,17 @@ public static class MenuWidgets
             }
         }
         return page;
+    }
+
+    /// <summary>Makes rt span its parent across (keeping its height), and with vertical also up and down.</summary>
+    private static void StretchAcross(RectTransform rt, bool across, bool vertical = false)
+    {
+        var position = rt.anchoredPosition;
+        var size = rt.sizeDelta;
+        rt.anchorMin = new Vector2(across ? 0 : rt.anchorMin.X, vertical ? 0 : rt.anchorMin.Y);
+        rt.anchorMax = new Vector2(across ? 1 : rt.anchorMax.X, vertical ? 1 : rt.anchorMax.Y);
+        rt.sizeDelta = new Vector2(across ? 0 : size.X, vertical ? 0 : size.Y);
+        rt.anchoredPosition = position;
     }
 
     /// <summary>A dark pill with an icon on its left and a bold count; returns the count text.</summary>

@@ -16,13 +16,14 @@ public static class PauseLayout
 
         box.holderTextLevel = LevelHeading(p, -130, 70, 46);
 
-        var rows = Centered("Settings", p, Center, new Vector2(0, 24), new Vector2(680, 366));
+        // The rows sit low enough that the support button and its reward pill, beside the heading, stay clear of them.
+        var rows = Centered("Settings", p, Center, new Vector2(0, -4), new Vector2(680, 366));
         Sprite(rows, "UI/PanelInset", sliced: true);
         box.toggleMusic = SettingRow(rows.transform, "music", "Icon/Music", 114);
         box.toggleSound = SettingRow(rows.transform, "sound", "Icon/Sound", 0);
         box.toggleVibration = SettingRow(rows.transform, "vibration", "Icon/Vibration", -114);
 
-        var support = IconButton("Support", p, TopRight, new Vector2(-90, -170), 110, "Purple", "Icon/Gift", box.SupportClick);
+        var support = IconButton("Support", p, TopRight, new Vector2(-90, -118), 110, "Purple", "Icon/Gift", box.SupportClick);
         var reward = Centered("JoinReward", support.transform, Bottom, new Vector2(0, -18), new Vector2(130, 44));
         Sprite(reward, HudRecipes.Pill, sliced: true);
         Label(Centered("Amount", reward.transform, Center, Vector2.Zero, new Vector2(120, 40)), "+100", UiPalette.Hud, TextAlign.Center, 30);

@@ -79,7 +79,8 @@ public static class ScreenWidgets
         {
             var iconSide = size.Y * 0.56f;
             Sprite(Centered("Icon", face.transform, Left, new Vector2(iconSide * 0.5f + 12, 0), new Vector2(iconSide, iconSide)), icon);
-            var labelRt = Centered("Label", face.transform, Center, new Vector2(iconSide * 0.5f, 0), new Vector2(size.X - iconSide - 60, size.Y * 0.7f));
+            // The label starts a little right of the icon, so a long caption shrinks rather than runs into it.
+            var labelRt = Centered("Label", face.transform, Center, new Vector2(iconSide * 0.5f + 6, 0), new Vector2(size.X - iconSide - 68, size.Y * 0.7f));
             Label(labelRt, label, UiPalette.Button, TextAlign.Center, textSize);
         }
         else Label(Centered("Label", face.transform, Center, Vector2.Zero, face.sizeDelta), label, UiPalette.Button, TextAlign.Center, textSize);

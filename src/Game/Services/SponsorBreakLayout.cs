@@ -23,7 +23,7 @@ public static class SponsorBreakLayout
         box.isAnim = false;
         Dim(root.transform, 1f);
         var r = root.transform;
-        MenuWidgets.ThemeBackdrop(r, 4, groundHeight: 170);
+        MenuWidgets.ThemeBackdrop(r, 4, groundHeight: 170, fillWidth: true);
 
         var header = Centered("Header", r, TopLeft, new Vector2(230, -70), new Vector2(380, 80));
         Sprite(header, "UI/PanelDark", sliced: true);

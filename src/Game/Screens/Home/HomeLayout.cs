@@ -43,7 +43,7 @@ public static class HomeLayout
         var root = MenuWidgets.ScreenRoot("UIHomeScene", 0, out var group);
         root.sceneObject.SetActive(false);
         var r = root.transform;
-        MenuWidgets.ThemeBackdrop(r, 1, groundHeight: Ground);
+        MenuWidgets.ThemeBackdrop(r, 1, groundHeight: Ground, fillWidth: true);
         LoadingLayouts.Title(r, new Vector2(0, -160));
 
         var home = root.sceneObject.AddComponent<UIHomeScene>();

@@ -44,7 +44,7 @@ public sealed class LoadNewSceneController : Component
         if (imgBackground != null)
         {
             for (var i = imgBackground.transform.childCount - 1; i >= 0; i--) SceneObject.Destroy(imgBackground.transform.GetChild(i).sceneObject);
-            MenuWidgets.ThemeBackdrop(imgBackground.transform, ThemeOf(worldIndex), groundHeight: 150);
+            MenuWidgets.ThemeBackdrop(imgBackground.transform, ThemeOf(worldIndex), groundHeight: 150, fillWidth: true);
         }
         if (imgLoadingHandle != null) imgLoadingHandle.sprite = CharacterArt.PortraitOfSelected();
         if (txtTitle != null)

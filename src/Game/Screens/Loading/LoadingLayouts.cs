@@ -18,7 +18,7 @@ public static class LoadingLayouts
         var root = MenuWidgets.ScreenRoot("UILoadingScene", 0, out _);
         root.sceneObject.SetActive(false);
         var r = root.transform;
-        MenuWidgets.ThemeBackdrop(r, 1, groundHeight: 170);
+        MenuWidgets.ThemeBackdrop(r, 1, groundHeight: 170, fillWidth: true);
         Title(r, new Vector2(0, -250));
         var hero = MenuWidgets.Character("Hero", r, Bottom, new Vector2(0, 170 + 110), 200);
         hero.followSelected = false;
@@ -49,7 +49,8 @@ public static class LoadingLayouts
         root.SetActive(false);
         var r = root.transform;
         var controller = root.AddComponent<LoadNewSceneController>();
-        controller.imgBackground = Centered("Background", r, Center, Vector2.Zero, new Vector2(MenuWidgets.Width, MenuWidgets.Height));
+        // The whole window, so the world's backdrop leaves no bars in a 4:3 or 21:9 window.
+        controller.imgBackground = UiBuilder.CreateStretched("Background", r);
         // Takes every click while loading.
         Dim(r, 0.15f);
         var plate = Centered("Plate", r, Center, new Vector2(0, 120), new Vector2(720, 150));

@@ -38,6 +38,10 @@ public static class MapLayout
         var map = root.sceneObject.AddComponent<WorldMapController>();
 
         var content = Centered("Worlds", r, Center, Vector2.Zero, new Vector2(MenuWidgets.Width, MenuWidgets.Height));
+        // As tall as the window, so the pages' sky and ground reach its edges in a 4:3 window too.
+        content.anchorMin = new Vector2(0.5f, 0);
+        content.anchorMax = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(MenuWidgets.Width, 0);
         var mapController = content.sceneObject.AddComponent<MapController>();
         mapController.contentWorld = content;
         map.contentWorld = content;

@@ -158,14 +158,36 @@ public sealed class WorldMapController : BaseScene
             var rt = contentWorld;
             Tween.Kill(rt);
             if (animate)
+            {
+                ShowButtonsOfEveryPage(true);
                 Tween.To(() => rt.anchoredPosition.X, x => rt.anchoredPosition = new Vector2(x, rt.anchoredPosition.Y), target, 0.5f)
-                    .SetEase(Ease.OutSine).SetUpdate(true).SetTarget(rt);
-            else rt.anchoredPosition = new Vector2(target, rt.anchoredPosition.Y);
+                    .SetEase(Ease.OutSine).SetUpdate(true).SetTarget(rt).OnComplete(() => ShowButtonsOfEveryPage(false));
+            }
+            else
+            {
+                rt.anchoredPosition = new Vector2(target, rt.anchoredPosition.Y);
+                ShowButtonsOfEveryPage(false);
+            }
         }
         for (var i = 0; i < pageDots.Count; i++) pageDots[i].sprite = i == page ? "Pickup/Star" : "Pickup/StarEmpty";
         if (pageLeft != null) pageLeft.sceneObject.SetActive(page > 0);
         if (pageRight != null) pageRight.sceneObject.SetActive(page < Worlds - 1);
         RefreshNavigation();
+    }
+
+    /// <summary>
+    /// While a page slides in every page shows its buttons; at rest only the current one does, so a window wider
+    /// than a page (21:9) shows the neighbours' scenery at its sides but none of their buttons, cut by the edge.
+    /// </summary>
+    private void ShowButtonsOfEveryPage(bool all)
+    {
+        if (MapController.instance is not { } map) return;
+        foreach (var world in map.worlds)
+        {
+            var shown = all || world.world == page;
+            foreach (var element in world.levels) element.sceneObject.SetActive(shown);
+            foreach (var bonus in world.sceneObject.GetComponentsInChildren<ElementLevelBonus>(includeInactive: true)) bonus.sceneObject.SetActive(shown);
+        }
     }
 
     private void RefreshNavigation()
