@@ -60,6 +60,8 @@ public sealed class WorldMapController : BaseScene
     public override void Start()
     {
         BoxController.Instance.currentScene = this;
+        // The pages exist only now (the first OnEnable comes before them).
+        ShowButtonsOfEveryPage(false);
         AudioManager.PlayPlaylist(Constants.Audio.PLAYLIST_HOME);
         RunControllers.Ensure();
         GoldenTimeController.instance?.Recheck();
@@ -182,10 +184,13 @@ public sealed class WorldMapController : BaseScene
     private void ShowButtonsOfEveryPage(bool all)
     {
         if (MapController.instance is not { } map) return;
-        foreach (var world in map.worlds)
+        for (var i = 0; i < map.worlds.Count; i++)
         {
-            var shown = all || world.world == page;
-            foreach (var element in world.levels) element.sceneObject.SetActive(shown);
+            // By position: a page learns its own number only when the map starts.
+            var world = map.worlds[i];
+            var shown = all || i == page;
+            // The buttons are made one a frame into this holder, so the holder is what is shown or hidden.
+            world.contentLevel?.sceneObject.SetActive(shown);
             foreach (var bonus in world.sceneObject.GetComponentsInChildren<ElementLevelBonus>(includeInactive: true)) bonus.sceneObject.SetActive(shown);
         }
     }
