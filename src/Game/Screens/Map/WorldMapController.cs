@@ -189,11 +189,21 @@ public sealed class WorldMapController : BaseScene
             // By position: a page learns its own number only when the map starts.
             var world = map.worlds[i];
             var shown = all || i == page;
-            // The buttons are made one a frame into this holder, so the holder is what is shown or hidden.
-            world.contentLevel?.sceneObject.SetActive(shown);
-            foreach (var bonus in world.sceneObject.GetComponentsInChildren<ElementLevelBonus>(includeInactive: true)) bonus.sceneObject.SetActive(shown);
+            // The level buttons are made one a frame into their holder, so the holder is what is shown or hidden;
+            // hidden by a group, not switched off, so the rest of the map still finds every button.
+            if (world.contentLevel != null) Show(world.contentLevel.sceneObject, shown);
+            foreach (var bonus in world.sceneObject.GetComponentsInChildren<ElementLevelBonus>(includeInactive: true)) Show(bonus.sceneObject, shown);
         }
     }
+
+    private static void Show(SceneObject part, bool shown)
+    {
+        var group = part.GetComponent<CanvasGroup>() ?? part.AddComponent<CanvasGroup>();
+        group.alpha = shown ? 1f : 0f;
+        group.interactable = shown;
+        group.blocksRaycasts = shown;
+    }
+
 
     private void RefreshNavigation()
     {
