@@ -83,7 +83,14 @@ public sealed class BoxController : Singleton<BoxController>
         if (isLoadingShow || isLockEscape) return;
         if (boxStack.Count > 0)
         {
-            boxStack.Peek().Close();
+            // An open list (the language choice) closes first; the box behind it stays.
+            var top = boxStack.Peek();
+            if (top.sceneObject.GetComponentsInChildren<Rollbound.Platform.UI.Dropdown>().FirstOrDefault(d => d.isExpanded) is { } list)
+            {
+                list.Hide();
+                return;
+            }
+            top.Close();
             return;
         }
         if (OpenBoxSave()) return;

@@ -41,6 +41,24 @@ public sealed class SettingsBoxesTests : ScreenTestEnvironment
     }
 
     [Fact]
+    public void Escape_closes_the_open_language_list_first_and_the_panel_on_the_next_press()
+    {
+        var settings = UISettingModule.Setup();
+        settings.Show();
+        RunSeconds(1f);
+        var list = settings.sceneObject.GetComponentInChildren<Rollbound.Platform.UI.Dropdown>()!;
+        list.Show();
+
+        Tap(Rollbound.Platform.Input.KeyCode.Escape);
+        Assert.False(list.isExpanded);
+        Assert.True(settings.isShowing);
+
+        Tap(Rollbound.Platform.Input.KeyCode.Escape);
+        RunSeconds(1f);
+        Assert.False(settings.isShowing);
+    }
+
+    [Fact]
     public void Switches_show_and_keep_the_stored_settings()
     {
         PersistentAudioSettings.musicMuted = true;
