@@ -26,13 +26,20 @@ public static class LifeRefillLayout
         box.txtCountdown = Label(Centered("Countdown", p, Center, new Vector2(0, -58), new Vector2(760, 56)), "", UiPalette.Body, TextAlign.Center, 36);
         box.txtCountdown.bold = true;
 
-        var buy = TextButton("BuyLives", p, Bottom, new Vector2(110, 150), new Vector2(470, 140), "Green", "refill", "Icon/Life", box.FillHeartByCoins);
-        var price = Centered("Price", buy.transform, Right, new Vector2(-92, 6), new Vector2(150, 70));
+        const float buyWidth = 470, buyHeight = 140, priceInset = 92, priceWidth = 150;
+        var buy = TextButton("BuyLives", p, Bottom, new Vector2(110, 150), new Vector2(buyWidth, buyHeight), "Green", "refill", "Icon/Life", box.FillHeartByCoins);
+        var price = Centered("Price", buy.transform, Right, new Vector2(-priceInset, 6), new Vector2(priceWidth, 70));
         Sprite(Centered("Coin", price.transform, Left, new Vector2(22, 0), new Vector2(52, 52)), "Icon/Coin");
         box.txtCoinPrice = Label(Centered("Amount", price.transform, Right, new Vector2(-48, 0), new Vector2(100, 64)), "0", UiPalette.Button, TextAlign.Left, 40);
-        // The label moves left to make room for the price.
+        // The label keeps to the room between the heart and the price, so a long word shrinks rather than runs
+        // under the coin.
         if (buy.transform.Find("Face/Label")?.sceneObject.GetComponent<RectTransform>() is { } label)
-            label.anchoredPosition += new Vector2(-50, 0);
+        {
+            var left = label.anchoredPosition.X - label.sizeDelta.X / 2;
+            var right = buyWidth / 2 - priceInset - priceWidth / 2 - 8;
+            label.anchoredPosition = new Vector2((left + right) / 2, label.anchoredPosition.Y);
+            label.sizeDelta = new Vector2(right - left, label.sizeDelta.Y);
+        }
         box.objBuyLife = buy.sceneObject;
         box.defaultSelected = buy;
 

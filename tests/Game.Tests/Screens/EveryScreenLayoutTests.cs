@@ -1,6 +1,8 @@
+using Rollbound.Game.Progress;
 using Rollbound.Game.Screens;
 using Rollbound.Game.Tests.Language;
 using Rollbound.Platform;
+using Rollbound.Platform.Localization;
 using Rollbound.Platform.Rendering;
 using Rollbound.Platform.UI;
 
@@ -67,6 +69,51 @@ public sealed class EveryScreenLayoutTests : ScreenTestEnvironment
         Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData("English", 1280, 720)]
+    [InlineData("German", 1280, 720)]
+    [InlineData("Russian", 1024, 768)]
+    [InlineData("Arabic", 1280, 720)]
+    public void No_caption_runs_into_a_picture_on_its_own_button(string language, int width, int height)
+    {
+        Translation.Load();
+        Translation.SetLanguage(language);
+        // No lives left: the refill popup shows its price button, the longest caption beside a picture.
+        GameData.Life = 0;
+        Screen.SetSize(width, height);
+        UiSystem.Install(host.engine).screenSize = new System.Numerics.Vector2(width, height);
+        var problems = new List<string>();
+        try
+        {
+            var roots = EveryScreen.Build(host, () => MakeHud().sceneObject);
+            RunSeconds(1.5f);
+            foreach (var root in roots)
+                foreach (var button in root.GetComponentsInChildren<Selectable>())
+                {
+                    // The pictures on the button's face: not its own plate, nor anything the caption sits inside.
+                    var texts = button.sceneObject.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0).ToList();
+                    var pictures = button.sceneObject.GetComponentsInChildren<Image>()
+                        .Where(i => i != button.targetGraphic && i.sceneObject != button.sceneObject).ToList();
+                    foreach (var text in texts)
+                    {
+                        var rect = InkOf(text);
+                        foreach (var picture in pictures)
+                        {
+                            var other = picture.rectTransform!.GetScreenRect();
+                            if (Contains(other, rect) || text.transform.IsChildOf(picture.transform) || !Overlap(rect, other)) continue;
+                            problems.Add($"{root.name}: {PathOf(text.transform, root)} \"{text.text}\" {Show(rect)} runs into {PathOf(picture.transform, root)} {Show(other)}");
+                        }
+                    }
+                }
+        }
+        finally
+        {
+            MenuBoxes.Clear();
+            Translation.SetLanguage(Translation.DefaultLanguage);
+        }
+        Assert.True(problems.Count == 0, $"{language} at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
     /// <summary>What the player sees of a root: the map once per world page, every other root as it stands.</summary>
     private static IEnumerable<(SceneObject root, List<Control> parts, List<Control> elsewhere)> Views(SceneObject root)
     {
@@ -122,6 +169,35 @@ public sealed class EveryScreenLayoutTests : ScreenTestEnvironment
         root.GetComponentsInChildren<ScrollView>().Select(v => v.viewport ?? v.GetComponent<RectTransform>()!)
             .Concat(root.GetComponentsInChildren<RectMask2D>().Select(m => m.GetComponent<RectTransform>()!))
             .Where(r => r != null && r.sceneObject.GetComponentsInChildren<Selectable>().Any(s => s.IsInteractable())).Distinct();
+
+    /// <summary>Where the caption's letters are drawn, at the size it shrinks to, in window pixels.</summary>
+    private static Rect InkOf(Text text)
+    {
+        var box = text.rectTransform!.GetScreenRect();
+        text.FitsRectangle((t, s, w) => ShapedTextMeasure.Measure(t, s, w), out var needed, out var reference);
+        var scale = reference.X > 0 ? box.width / reference.X : 1f;
+        var (w, h) = (MathF.Min(needed.X * scale, box.width), MathF.Min(needed.Y * scale, box.height));
+        var x = text.alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => box.x,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => box.xMax - w,
+            _ => box.x + (box.width - w) / 2,
+        };
+        var y = text.alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => box.y,
+            TextAlign.BottomLeft or TextAlign.Bottom or TextAlign.BottomRight => box.yMax - h,
+            _ => box.y + (box.height - h) / 2,
+        };
+        return new Rect(x, y, w, h);
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.x >= outer.x - 0.5f && inner.y >= outer.y - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMax <= outer.yMax + 0.5f;
+
+    // Rectangles that share more than a hair's width (rounding of the layout).
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.xMax, b.xMax) - MathF.Max(a.x, b.x) > 0.5f && MathF.Min(a.yMax, b.yMax) - MathF.Max(a.y, b.y) > 0.5f;
 
     private static string Show(Rect r) => $"({r.x:0},{r.y:0} {r.width:0}x{r.height:0})";
 

@@ -92,7 +92,8 @@ public static class SettingsLayouts
     {
         var box = BoxShell.Create<UIEditProfilePopup>("PopupEditProfile", new Vector2(820, 560), "edit_profile", out var panel, out _);
         var p = panel.transform;
-        box.inputName = Field("Name", p, new Vector2(0, -20), "enter_name", InputContentType.Name, 20);
+        // Midway between the ribbon and the button.
+        box.inputName = Field("Name", p, new Vector2(0, 40), "enter_name", InputContentType.Name, 20);
         box.btnApply = TextButton("Apply", p, Bottom, new Vector2(0, 120), new Vector2(340, 126), "Green", "apply", "Icon/Check", box.ApplyClick);
         box.defaultSelected = box.inputName;
         CloseButton(p, box.Close);
