@@ -45,6 +45,11 @@ public sealed class EveryScreenLayoutTests : ScreenTestEnvironment
                 foreach (var part in parts.Where(p => !p.scrolls && p.panel is { } panel && !Inside(p.rect, panel) && !OnPanelCorner(p.name)))
                     problems.Add($"{root.name}: {part.name} {Show(part.rect)} is cut by its panel's edge {Show(part.panel!.Value)}");
                 controls += parts.Count;
+                foreach (var frame in root.GetComponentsInChildren<RectTransform>().Where(r => r.name == "MainPanel" || (r.name == "Ribbon" && r.transform.parent?.sceneObject.name == "MainPanel")))
+                {
+                    var rect = frame.GetScreenRect();
+                    if (!Inside(rect, screen)) problems.Add($"{root.name}: {PathOf(frame.transform, root)} {Show(rect)} leaves the screen");
+                }
                 foreach (var window in ListWindows(root))
                 {
                     var rect = window.GetScreenRect();

@@ -11,7 +11,8 @@ public static class SettingsLayouts
 {
     public static SceneObject Settings()
     {
-        var box = BoxShell.Create<UISettingModule>("PanelSettings", new Vector2(900, 960), "settings", out var panel, out _);
+        // 940 tall at most: the title ribbon above the panel stays on a 16:9 screen.
+        var box = BoxShell.Create<UISettingModule>("PanelSettings", new Vector2(900, 940), "settings", out var panel, out _);
         var p = panel.transform;
         var rows = Centered("Rows", p, Top, new Vector2(0, -320), new Vector2(720, 380));
         Sprite(rows, "UI/PanelInset", sliced: true);

@@ -19,10 +19,12 @@ public static class ShopLayout
     public const string TextSpin = "spin";
     public const string TextCoins = "reward_coins", TextGems = "reward_gems";
     public const float CardW = 300, CardH = 340;
+    /// <summary>Low enough that the title ribbon above the panel stays on a 16:9 screen.</summary>
+    private const float PanelHeight = 940;
 
     public static SceneObject Build()
     {
-        var box = BoxShell.Create<UIShopPanel>("PanelShop", new Vector2(1560, 1000), TextTitle, out var panel, out _);
+        var box = BoxShell.Create<UIShopPanel>("PanelShop", new Vector2(1560, PanelHeight), TextTitle, out var panel, out _);
         var p = panel.transform;
         var data = ShopData.Instance;
         box.txtCoins = RewardWidgets.Balance("Coins", p, TopLeft, new Vector2(170, -60), "Icon/Coin", out _);
@@ -33,7 +35,7 @@ public static class ShopLayout
         var tabs = panel.sceneObject.AddComponent<TabController>();
         box.tabController = tabs;
         for (var i = 0; i < TabNames.Length; i++)
-            tabs.tabButtons.Add(TextButton("Tab" + TabNames[i], p, Top, new Vector2((i - 1) * 330, -170), new Vector2(310, 100), "Blue", TabTerms[i], null, () => { }));
+            tabs.tabButtons.Add(TextButton("Tab" + TabNames[i], p, Top, new Vector2((i - 1) * 330, -150), new Vector2(310, 100), "Blue", TabTerms[i], null, () => { }));
 
         var packs = Page(p, "PackPage");
         BuildPacks(box, packs, data);
@@ -53,7 +55,7 @@ public static class ShopLayout
             {
                 var i = pg * UIShopPanel.CARDS_PER_PAGE + k;
                 if (i >= data.characters.Count) break;
-                Card(page.transform, data.characters[i], new Vector2((k % 4 - 1.5f) * (CardW + 20), k < 4 ? 180 : -172));
+                Card(page.transform, data.characters[i], new Vector2((k % 4 - 1.5f) * (CardW + 20), (k < 4 ? 1 : -1) * (CardH / 2 + 4)));
             }
             box.characterPages.Add(page.sceneObject);
         }
@@ -67,7 +69,7 @@ public static class ShopLayout
         return box.sceneObject;
     }
 
-    private static RectTransform Page(Transform p, string name) => Centered(name, p, Center, new Vector2(0, -140), new Vector2(1320, 700));
+    private static RectTransform Page(Transform p, string name) => Centered(name, p, Center, new Vector2(0, -98), new Vector2(1320, 700));
 
     private static void BuildPacks(UIShopPanel box, RectTransform page, ShopData data)
     {
