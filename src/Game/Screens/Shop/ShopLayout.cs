@@ -29,13 +29,13 @@ public static class ShopLayout
         var data = ShopData.Instance;
         box.txtCoins = RewardWidgets.Balance("Coins", p, TopLeft, new Vector2(170, -60), "Icon/Coin", out _);
         box.txtGems = RewardWidgets.Balance("Gems", p, TopLeft, new Vector2(440, -60), "Icon/Gem", out _);
-        TextButton("Spin", p, TopRight, new Vector2(-300, -60), new Vector2(220, 100), "Purple", TextSpin, "Icon/Star", box.SpinClick);
+        TextButton("Spin", p, TopRight, new Vector2(-300, -58), new Vector2(220, 92), "Purple", TextSpin, "Icon/Star", box.SpinClick);
         RewardWidgets.CloseButton(p, box.CloseClick);
 
         var tabs = panel.sceneObject.AddComponent<TabController>();
         box.tabController = tabs;
         for (var i = 0; i < TabNames.Length; i++)
-            tabs.tabButtons.Add(TextButton("Tab" + TabNames[i], p, Top, new Vector2((i - 1) * 330, -150), new Vector2(310, 100), "Blue", TabTerms[i], null, () => { }));
+            tabs.tabButtons.Add(TextButton("Tab" + TabNames[i], p, Top, new Vector2((i - 1) * 330, -160), new Vector2(310, 100), "Blue", TabTerms[i], null, () => { }));
 
         var packs = Page(p, "PackPage");
         BuildPacks(box, packs, data);
