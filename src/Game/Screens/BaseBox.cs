@@ -114,6 +114,12 @@ public abstract class BaseBox : Component
 
     public virtual void DoClose() => sceneObject.SetActive(false);
 
+    /// <summary>
+    /// Escape or gamepad B on the top box: closes it. A box that only closing would leave the player stuck
+    /// behind (a dead ball with no way on) answers as its decline button does instead.
+    /// </summary>
+    public virtual void OnBackPressed() => Close();
+
     /// <summary>Closes at the end of this frame (a button handler that must finish first).</summary>
     public void DelayClose() => StartRoutine(CloseAtEndOfFrame());
 

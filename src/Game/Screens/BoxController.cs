@@ -90,7 +90,7 @@ public sealed class BoxController : Singleton<BoxController>
                 list.Hide();
                 return;
             }
-            top.Close();
+            top.OnBackPressed();
             return;
         }
         if (OpenBoxSave()) return;

@@ -43,11 +43,7 @@ public static class RevivePopupLayout
         var no = Centered("NoThanks", p, Bottom, new Vector2(0, 70), new Vector2(300, 64));
         var noLabel = Label(no, "no_thanks", UiPalette.Body, TextAlign.Center, 38);
         noLabel.raycastTarget = true;
-        Sound.ButtonClickSoundController.AddTo(no.sceneObject.AddComponent<Button>()).onClick.AddListener(() =>
-        {
-            box.NoThanksClick();
-            box.CancelRevive();
-        });
+        Sound.ButtonClickSoundController.AddTo(no.sceneObject.AddComponent<Button>()).onClick.AddListener(box.Decline);
         return box.sceneObject;
     }
 }

@@ -182,4 +182,14 @@ public sealed class UIPopupRevive : BaseBox
     }
 
     public void NoThanksClick() => StopCountdown();
+
+    /// <summary>"No thanks": the countdown stops and the attempt ends.</summary>
+    public void Decline()
+    {
+        NoThanksClick();
+        CancelRevive();
+    }
+
+    // Closing alone would leave the dead ball on screen with nothing to press.
+    public override void OnBackPressed() => Decline();
 }

@@ -28,6 +28,22 @@ public sealed class RevivePopupTests : ScreenTestEnvironment
     }
 
     [Fact]
+    public void Escape_declines_like_no_thanks_and_the_level_starts_again()
+    {
+        var hud = MakeHud();
+        hud.ShowPanelRevive();
+        RunSeconds(1f);
+        var loads = gameplayLoads;
+
+        Tap(Rollbound.Platform.Input.KeyCode.Escape);
+        RunSeconds(0.5f);
+
+        Assert.False(UIPopupRevive.instance!.isShowing);
+        Assert.Equal(loads + 1, gameplayLoads);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void The_countdown_runs_ten_real_seconds_while_the_game_stands_still()
     {
         var hud = MakeHud();
