@@ -40,4 +40,11 @@ public sealed class ComingSoon : BaseBox
         Close();
         GameController.BackMap();
     }
+
+    // Inside a level only the map and replay lead on: back means the map there.
+    public override void OnBackPressed()
+    {
+        if (btnMap is { activeSelf: true }) BackMap();
+        else Close();
+    }
 }

@@ -58,4 +58,11 @@ public sealed class NotEnoughStars : BaseBox
         Close();
         Level.GameController.BackMap();
     }
+
+    // Inside a level the map is the only way on: back means the map there.
+    public override void OnBackPressed()
+    {
+        if (btnMap is { activeSelf: true }) ShowMapMenu();
+        else Close();
+    }
 }

@@ -66,4 +66,7 @@ public sealed class PopupFailLevel : BaseBox
         GameController.BackMap();
         Close();
     }
+
+    // Closing alone would leave the failed level with nothing to press: back means the map.
+    public override void OnBackPressed() => BackMap();
 }

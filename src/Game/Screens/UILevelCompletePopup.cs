@@ -142,4 +142,7 @@ public sealed class UILevelCompletePopup : BaseBox
         GameController.BackMap();
         Close();
     }
+
+    // Closing alone would leave the finished level with nothing to press: back means the map.
+    public override void OnBackPressed() => BackMap();
 }

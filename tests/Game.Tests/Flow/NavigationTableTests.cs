@@ -178,6 +178,26 @@ public sealed class NavigationTableTests : FlowTestEnvironment
         Assert.Equal(1f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("complete")]
+    [InlineData("not enough stars")]
+    public void Escape_on_a_popup_that_ends_a_level_leads_to_the_map(string which)
+    {
+        var hud = MakeHud();
+        switch (which)
+        {
+            case "fail": hud.ShowFailLevel(); break;
+            case "complete": UILevelCompletePopup.Setup(1, 0, 0).Show(); break;
+            case "not enough stars": NotEnoughStars.Setup(35).Show(); break;
+        }
+        RunSeconds(0.5f);
+        Tap(Rollbound.Platform.Input.KeyCode.Escape);
+        host.RunFrames(3);
+        Assert.Equal(S.SCENE_MAP, activeScene);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     public static TheoryData<string> StayingInPlay => new() { "retry", "restart", "next" };
 
     [Theory]

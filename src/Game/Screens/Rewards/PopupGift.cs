@@ -136,4 +136,12 @@ public sealed class PopupGift : BaseBox
     }
 
     public void InvokeOnFinished() => onFinished.Invoke();
+
+    // Closing alone would stop the after-level steps behind the gift: back takes the popup's own way out.
+    public override void OnBackPressed()
+    {
+        if (opening) return;
+        if (btnNoThanks is { activeSelf: true }) BtnNoThanksClick();
+        else ClaimFreeGift();
+    }
 }
