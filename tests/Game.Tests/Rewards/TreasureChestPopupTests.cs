@@ -98,6 +98,27 @@ public sealed class TreasureChestPopupTests : ScreenTestEnvironment
         Assert.False(gift.isShowing);
     }
 
+    [Theory]
+    [InlineData(true)]   // a new player's free gift: back opens it, as its only button does
+    [InlineData(false)]  // later gifts: back is "no thanks"
+    public void Escape_on_the_gift_box_takes_its_own_way_out_and_the_steps_after_the_level_go_on(bool newPlayer)
+    {
+        GameData.NewUserFinishTut = newPlayer;
+        var gift = PopupGift.Setup(6);
+        var finished = 0;
+        gift.onFinished.AddListener(() => finished++);
+        gift.Show();
+        RunSeconds(0.5f);
+
+        Rollbound.Game.Screens.BoxController.Instance.ProcessBackBtn();
+        RunSeconds(2.5f);
+        UIClaimResourcePanel.instance?.Close();
+
+        Assert.Equal(1, finished);
+        Assert.False(gift.isShowing);
+        Assert.Equal(newPlayer ? 1 : 0, GameData.GetLevelRecieveGiftBox(6));
+    }
+
     // Everything the first eight items of a gift row can pay.
     private static int Countables() =>
         new[] { ResourceType.Coin, ResourceType.Gem, ResourceType.Life, ResourceType.Key, ResourceType.FreeSpinTicket }.Sum(t => GameData.GetTotalResource(t));
