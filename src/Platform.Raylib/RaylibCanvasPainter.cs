@@ -70,6 +70,8 @@ public sealed class RaylibCanvasPainter : ICanvasPainter, IDisposable
             source = s.source;
             if (sliced) borders = s.borders;
         }
+        else if (sprite != null && _sprites.isBuilding)
+            return; // its art is still being drawn: a blank quad would flash white over the loading screen
         else
         {
             texture = _sprites.white;
