@@ -127,6 +127,12 @@ public sealed class SpriteAtlasTextures : IDisposable
             (texture, worldSize) = made;
             return true;
         }
+        return TryMakeRepeating(name, out texture, out worldSize);
+    }
+
+    // Apart from the lookup above: its pixel-copying closure would otherwise be allocated on every call, every frame.
+    private bool TryMakeRepeating(string name, out Texture2D texture, out Vector2 worldSize)
+    {
         texture = default;
         worldSize = default;
         if (_atlas == null || !_atlas.Regions.TryGetValue(name, out var r) || r.Tiling == TilingMode.None) return false;

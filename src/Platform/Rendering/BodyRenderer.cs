@@ -117,8 +117,11 @@ public sealed class BodyRenderer : Renderer, ISpriteUser
         if (def == null || skin == null) return;
         var ppu = def.pixelsPerUnit;
         var flip = flipX ? -1f : 1f;
-        foreach (var slot in skin.slots)
+        // Indexed: the slots are an interface list, whose enumerator would be boxed every frame.
+        var slots = skin.slots;
+        for (var si = 0; si < slots.Count; si++)
         {
+            var slot = slots[si];
             // The slot's own placement first, then each pose layer from the innermost out to the root.
             var m = LayerMatrix(slot.x, slot.y, slot.rotation, slot.scale, slot.scale);
             var alpha = 1f;
