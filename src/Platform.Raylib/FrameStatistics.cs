@@ -1,9 +1,10 @@
 namespace Rollbound.Platform.Raylib;
 
 /// <summary>Frame times of a run and their mean, median and 99th percentile in milliseconds.</summary>
-public sealed class FrameStatistics
+public sealed class FrameStatistics(int expectedFrames = 0)
 {
-    private readonly List<double> _ms = new();
+    // Sized up front when the run's length is known: growing it would count as the frames' own allocation.
+    private readonly List<double> _ms = new(Math.Max(0, expectedFrames));
 
     public int count => _ms.Count;
 

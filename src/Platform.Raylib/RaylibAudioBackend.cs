@@ -22,7 +22,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public readonly List<Sound> aliases = new();
     }
 
-    private sealed record VoiceSlot(int clip, int alias, bool loop);
+    // A struct: every play stores one, and a class would be garbage per sound effect.
+    private readonly record struct VoiceSlot(int clip, int alias, bool loop);
 
     /// <summary>Frames per device sub-buffer: 8192 at 44.1 kHz is 186 ms, so a slow frame does not starve it.</summary>
     private const int StreamFrames = 8192;
@@ -62,13 +63,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         var c = new Clip();
         if (isAvailable && clip.Samples.Length > 0)
         {
-            var pcm = ToPcm16(clip.Samples);
-            fixed (short* data = pcm)
+            // Converted in native memory, freed at once: a clip loaded on its first play (mid-level) leaves no
+            // managed copy of itself behind, and no clip's 16-bit samples are kept.
+            var count = clip.Samples.Length;
+            var data = (short*)NativeMemory.Alloc((nuint)count, sizeof(short));
+            try
             {
-                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                ToPcm16(clip.Samples, new Span<short>(data, count));
+                var wave = new Wave { SampleCount = (uint)count, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
                 // LoadSoundFromWave copies the samples into the device's format.
                 c.sound = RL.LoadSoundFromWave(wave);
             }
+            finally { NativeMemory.Free(data); }
             c.aliases.Add(c.sound);
             for (var i = 1; i < AliasesPerClip; i++) c.aliases.Add(RL.LoadSoundAlias(c.sound));
         }
@@ -208,7 +214,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         while (RL.IsAudioStreamProcessed(m.stream))
         {
             m.feed.Read(_block);
-            for (var i = 0; i < _block.Length; i++) _pcm[i] = (short)MathF.Round(Math.Clamp(_block[i], -1f, 1f) * 32767f);
+            ToPcm16(_block, _pcm);
             fixed (short* data = _pcm) RL.UpdateAudioStream(m.stream, data, StreamFrames);
         }
     }
@@ -230,10 +236,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _voices.Clear();
     }
 
-    internal static short[] ToPcm16(float[] samples)
+    internal static void ToPcm16(ReadOnlySpan<float> samples, Span<short> pcm)
     {
-        var pcm = new short[samples.Length];
         for (var i = 0; i < samples.Length; i++) pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
-        return pcm;
     }
 }

@@ -118,8 +118,8 @@ public static class WindowMode
 
     private static int Loop(WindowHost host, CommandLine cli)
     {
-        var stats = new FrameStatistics();
         var frameLimit = cli.benchFrames ?? cli.frames;
+        var stats = new FrameStatistics(frameLimit ?? 0);
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var allocatedAtStart = 0L;
