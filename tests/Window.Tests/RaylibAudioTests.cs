@@ -54,6 +54,31 @@ public class RaylibAudioTests
         audio.StopMusic(song);
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(0.5f, 16384)]
+    [InlineData(-0.25f, -8192)]
+    [InlineData(1.7f, 32767)]   // overdriven synthesis is held at full scale, never wrapped
+    [InlineData(-40f, -32767)]
+    [InlineData(0.00001f, 0)]
+    public void SamplesBecomeRoundedClamped16BitValuesInPlace(float sample, short expected)
+    {
+        // The sample sits between two others, so a conversion that shifts or overruns shows up too.
+        var pcm = new short[] { 111, 222, 333 };
+        RaylibAudioBackend.ToPcm16(new[] { 0f, sample, 0f }, pcm);
+        Assert.Equal(new short[] { 0, expected, 0 }, pcm);
+    }
+
+    [Fact]
+    public void OnlyTheGivenSamplesAreConverted()
+    {
+        var pcm = new short[] { 7, 7, 7, 7 };
+        RaylibAudioBackend.ToPcm16(new[] { 1f, -1f }, pcm);
+        Assert.Equal(new short[] { 32767, -32767, 7, 7 }, pcm);
+    }
+
     /// <summary>Silence that counts how much of it was asked for.</summary>
     private sealed class CountingMusic : MusicSource
     {
