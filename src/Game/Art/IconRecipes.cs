@@ -14,7 +14,7 @@ internal static class IconRecipes
     [
         "Coin", "Gem", "Life", "Key", "Star", "Lock", "Video", "Map", "Gift", "Settings", "Pause", "Play", "Home",
         "Restart", "Music", "MusicOff", "Sound", "SoundOff", "Vibration", "ArrowLeft", "ArrowRight", "ArrowUp",
-        "ArrowDown", "Close", "Check", "Plus", "Chart",
+        "ArrowDown", "Close", "Check", "Plus", "Chart", "Profile",
     ];
 
     public static void Register(ArtRegistry r)
@@ -89,6 +89,9 @@ internal static class IconRecipes
             case "Close": Line(c, new VectorPath().MoveTo(26, 26).LineTo(70, 70).MoveTo(70, 26).LineTo(26, 70), 13); break;
             case "Check": Line(c, VectorPath.Line(20, 50, 40, 70, 78, 28), 13); break;
             case "Plus": Line(c, new VectorPath().MoveTo(48, 20).LineTo(48, 76).MoveTo(20, 48).LineTo(76, 48), 14); break;
+            case "Profile":
+                Glyph(c, new VectorPath().AddCircle(48, 32, 17).AddRoundedRect(18, 56, 60, 28, 14));
+                break;
             case "Chart":
                 Glyph(c, new VectorPath().AddRoundedRect(14, 56, 18, 26, 4).AddRoundedRect(39, 38, 18, 44, 4).AddRoundedRect(64, 16, 18, 66, 4));
                 break;

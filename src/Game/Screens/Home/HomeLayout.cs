@@ -31,7 +31,7 @@ public static class HomeLayout
         MenuBox.DailyReward => ("Icon/Gift", "Orange", "daily"),
         MenuBox.Shop => ("Icon/Coin", "Orange", "shop"),
         MenuBox.Settings => ("Icon/Settings", "Blue", "settings"),
-        MenuBox.Profile => ("Icon/Home", "Blue", "profile"),
+        MenuBox.Profile => ("Icon/Profile", "Blue", "profile"),
         MenuBox.FreeLifeVideo => ("Icon/Life", "Red", "free_life"),
         MenuBox.FreeCoinsVideo => ("Icon/Video", "Green", "free_coins"),
         _ => throw new ArgumentOutOfRangeException(nameof(box), box, "no look for this menu box"),

@@ -59,7 +59,7 @@ public static class SettingsLayouts
         box.imgAvatar = Sprite(avatar, "Portrait/Color");
         Sprite(Centered("Ring", avatar.transform, Center, Vector2.Zero, new Vector2(226, 226)), HudRecipes.PortraitRing);
         var none = Centered("NoAvatar", avatar.transform, Center, Vector2.Zero, new Vector2(120, 120));
-        Sprite(none, "Icon/Home");
+        Sprite(none, "Icon/Profile");
         box.objNoAvatar = none.sceneObject;
         var name = Centered("Name", p, Top, new Vector2(110, -220), new Vector2(480, 86));
         Sprite(name, HudRecipes.Pill, sliced: true);
